@@ -1,0 +1,258 @@
+using System.Numerics;
+
+namespace Zorvik.Engine;
+
+/// <summary>A named node of the scene graph carrying a <see cref="Transform"/> and components.</summary>
+public sealed class GameObject : EngineObject
+{
+    private readonly List<Component> _components = [];
+    private readonly List<Collider> _colliders = [];
+    private bool _activeSelf;
+    private string _name;
+
+    /// <summary>Creates an object at the scene root (or under <paramref name="parent"/>), active unless asked otherwise.</summary>
+    public GameObject(string name = "GameObject", Transform? parent = null, bool active = true)
+    {
+        _name = name;
+        _activeSelf = active;
+        Transform = new Transform { GameObject = this };
+        Transform.IsAwake = true;
+        _components.Add(Transform);
+        ActiveInHierarchy = active && (parent is null || parent.GameObject.ActiveInHierarchy);
+        World.Register(this);
+        if (parent is not null)
+        {
+            Transform.SetParent(parent, worldPositionStays: false);
+        }
+    }
+
+    public string Name
+    {
+        get => _name;
+        set => _name = value ?? string.Empty;
+    }
+
+    /// <summary>Physics layer index (see <see cref="Layers"/>).</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>True when this object's root survives scene changes.</summary>
+    public bool SurvivesSceneChanges => Transform.Root.GameObject.IsPersistentRoot;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    internal IReadOnlyList<Collider> Colliders => _colliders;
+
+    internal bool IsPersistentRoot { get; set; }
+
+    internal bool PendingDestroy { get; set; }
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || IsDestroyed)
+        {
+            return;
+        }
+
+        _activeSelf = value;
+        RefreshActiveInHierarchy();
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Adds a component configured by <paramref name="configure"/> before it wakes.</summary>
+    public T AddComponent<T>(Action<T> configure) where T : Component, new()
+    {
+        var component = new T();
+        configure(component);
+        return AddComponent(component);
+    }
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot add a component to the destroyed object '{Name}'.");
+        }
+
+        component.GameObject = this;
+        component.Traits = ComponentTraitCache.For(component.GetType());
+        _components.Add(component);
+        if (component is Collider collider)
+        {
+            _colliders.Add(collider);
+        }
+
+        World.RegisterComponent(component);
+        if (ActiveInHierarchy)
+        {
+            World.Wake(component);
+        }
+
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        var found = GetComponent<T>();
+        component = found!;
+        return found is not null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var result = new List<T>();
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                result.Add(match);
+            }
+        }
+
+        return result;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.GameObject.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        CollectInChildren(result, includeInactive);
+        return result;
+    }
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation) => Transform.SetPositionAndRotation(position, rotation);
+
+    public override string ToString() => Name;
+
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        if (component is Collider collider)
+        {
+            _colliders.Remove(collider);
+        }
+    }
+
+    internal void OnTransformChanged()
+    {
+        foreach (var collider in _colliders)
+        {
+            collider.MarkDirty();
+        }
+    }
+
+    internal void OnParentChanged() => RefreshActiveInHierarchy();
+
+    internal void RefreshActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        var shouldBeActive = _activeSelf && (parent is null || parent.GameObject.ActiveInHierarchy) && !IsDestroyed;
+        if (shouldBeActive == ActiveInHierarchy)
+        {
+            return;
+        }
+
+        ActiveInHierarchy = shouldBeActive;
+        if (shouldBeActive)
+        {
+            World.OnActivated(this);
+        }
+        else
+        {
+            World.OnDeactivated(this);
+        }
+
+        foreach (var collider in _colliders)
+        {
+            collider.MarkDirty();
+        }
+
+        for (var i = 0; i < Transform.Children.Count; i++)
+        {
+            Transform.Children[i].GameObject.RefreshActiveInHierarchy();
+        }
+    }
+
+    internal void MarkDestroyedForWorld() => IsDestroyed = true;
+
+    internal void ForceInactiveForDestroy() => ActiveInHierarchy = false;
+
+    private void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                result.Add(match);
+            }
+        }
+
+        foreach (var child in Transform.Children)
+        {
+            child.GameObject.CollectInChildren(result, includeInactive);
+        }
+    }
+}

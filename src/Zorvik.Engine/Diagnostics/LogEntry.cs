@@ -1,0 +1,3 @@
+namespace Zorvik.Engine;
+
+public readonly record struct LogEntry(LogLevel Level, string Message);

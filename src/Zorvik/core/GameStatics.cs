@@ -1,0 +1,21 @@
+using System.Runtime.CompilerServices;
+using Zorvik.Engine;
+
+namespace Zorvik;
+
+/// <summary>
+/// The game's process-wide state (the event bus, service slots, level flags, caches) in one place, cleared
+/// whenever the engine is reset for a new host so that no test sees another's state.
+/// </summary>
+public static class GameStatics
+{
+    public static void Reset()
+    {
+        GameController.ResetStatics();
+    }
+
+#pragma warning disable CA2255 // The game library hooks the engine's reset point as soon as it is loaded.
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void HookEngineReset() => EngineLoop.EngineReset += Reset;
+}

@@ -1,0 +1,3 @@
+namespace Zorvik.SoundGen.Sounds;
+
+public sealed record GenerationSummary(int ClipCount, long TotalBytes);

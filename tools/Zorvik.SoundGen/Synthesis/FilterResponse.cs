@@ -1,0 +1,8 @@
+namespace Zorvik.SoundGen.Synthesis;
+
+public enum FilterResponse
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}

@@ -1,0 +1,9 @@
+namespace Zorvik.SoundGen.Synthesis;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}
