@@ -152,7 +152,7 @@ internal static class PhysicsWorld
         return true;
     }
 
-    /// <summary>Finds the overlapping pairs that involve a body and sends enter, stay and exit notifications.</summary>
+    /// <summary>Finds the overlapping pairs that involve a body and sends exit, then enter and stay notifications.</summary>
     public static void Step()
     {
         Sync();
@@ -195,18 +195,18 @@ internal static class PhysicsWorld
             }
         }
 
-        foreach (var (key, pair) in s_current)
-        {
-            var entered = !s_previous.ContainsKey(key);
-            s_notifications.Add(new Notification(pair, entered ? NotificationKind.Enter : NotificationKind.Stay));
-        }
-
         foreach (var (key, pair) in s_previous)
         {
             if (!s_current.ContainsKey(key) && pair.A.IsParticipating && pair.B.IsParticipating)
             {
                 s_notifications.Add(new Notification(pair, NotificationKind.Exit));
             }
+        }
+
+        foreach (var (key, pair) in s_current)
+        {
+            var entered = !s_previous.ContainsKey(key);
+            s_notifications.Add(new Notification(pair, entered ? NotificationKind.Enter : NotificationKind.Stay));
         }
 
         for (var i = 0; i < s_notifications.Count; i++)

@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Zorvik;
+
+/// <summary>
+/// The rows of characters that lay out a level. The first row is the far end of the level (largest z), the
+/// first column its left (smallest x); cell (column c, row r) has its centre at x = 2c, z = 2(rows - 1 - r).
+/// <list type="table">
+/// <item><term>.</term><description>floor</description></item>
+/// <item><term>#</term><description>wall</description></item>
+/// <item><term>H</term><description>the goal hole</description></item>
+/// <item><term>space or -</term><description>nothing (the edge of the level)</description></item>
+/// <item><term>J</term><description>jelly</description></item>
+/// <item><term>C</term><description>a pushable crate on floor</description></item>
+/// <item><term>B</term><description>a breakable crate on floor</description></item>
+/// <item><term>=</term><description>a platform that falls once the player has crossed it</description></item>
+/// <item><term>3 1 7 9</term><description>a curve joining two sides of its cell, like the corner of that key on a numeric
+/// keypad: 3 joins bottom and right, 1 bottom and left, 7 top and left, 9 top and right</description></item>
+/// <item><term>P</term><description>the player's start, on floor</description></item>
+/// <item><term>o</term><description>a pick-up, on floor</description></item>
+/// <item><term>x</term><description>a kill zone (spikes), on floor</description></item>
+/// </list>
+/// </summary>
+public sealed class LevelGrid
+{
+    public const float CellSize = 2f;
+
+    private readonly LevelCell[,] _cells;
+
+    public LevelGrid(LevelCell[,] cells)
+    {
+        _cells = cells;
+    }
+
+    public int Columns => _cells.GetLength(0);
+
+    public int Rows => _cells.GetLength(1);
+
+    public LevelCell this[int column, int row] => _cells[column, row];
+
+    public Vector3 CellCentre(int column, int row, float y = 0f) => new(column * CellSize, y, (Rows - 1 - row) * CellSize);
+
+    /// <summary>The grid cell of a world position, rounding to the nearest cell centre.</summary>
+    public (int Column, int Row) CellOf(Vector3 position) =>
+        ((int)MathF.Round(position.X / CellSize), Rows - 1 - (int)MathF.Round(position.Z / CellSize));
+
+    public bool Contains(int column, int row) => column >= 0 && row >= 0 && column < Columns && row < Rows;
+
+    /// <summary>The cell a grid character stands for, or null for a character the grid does not know.</summary>
+    public static LevelCell? CellFor(char c) => c switch
+    {
+        '.' => new LevelCell(CellKind.Ground),
+        '#' => new LevelCell(CellKind.Wall),
+        'H' => new LevelCell(CellKind.Hole),
+        ' ' or '-' => new LevelCell(CellKind.Empty),
+        'J' => new LevelCell(CellKind.Jelly),
+        'C' => new LevelCell(CellKind.Crate),
+        'B' => new LevelCell(CellKind.Breakable),
+        '=' => new LevelCell(CellKind.FallingPlatform),
+        '3' => new LevelCell(CellKind.Curve, CurveYaw: 0f),
+        '1' => new LevelCell(CellKind.Curve, CurveYaw: 90f),
+        '7' => new LevelCell(CellKind.Curve, CurveYaw: 180f),
+        '9' => new LevelCell(CellKind.Curve, CurveYaw: 270f),
+        'P' => new LevelCell(CellKind.Ground, CellItem.PlayerStart),
+        'o' => new LevelCell(CellKind.Ground, CellItem.Pickup),
+        'x' => new LevelCell(CellKind.Ground, CellItem.KillZone),
+        _ => null,
+    };
+
+    public const string Legend = ". # H - J C B = 3 1 7 9 P o x (and space)";
+}
