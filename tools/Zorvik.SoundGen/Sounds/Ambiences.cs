@@ -55,7 +55,7 @@ public static class Ambiences
         var mixer = NewLoop();
         mixer.AddFolded(Wind(noise, mixer.Length, 500, 1), Crossfade);
         var bird = new FunctionInstrument((frequency, _, velocity) => BirdCall(noise, frequency, velocity));
-        Sequencer.Render(mixer, Steps, new Track(bird, 0.18, Pattern.Scatter(noise, Steps, 7, [98, 100, 101, 103], 0.5, 1)));
+        Sequencer.Render(mixer, Steps, new Track(bird, 0.3, Pattern.Scatter(noise, Steps, 7, [98, 100, 101, 103], 0.5, 1)));
         return mixer.Samples;
     }
 
@@ -91,8 +91,8 @@ public static class Ambiences
         var bubbles = new FunctionInstrument((frequency, _, velocity) => BubbleCluster(noise, frequency, velocity));
         var drip = new FunctionInstrument((frequency, _, velocity) => Bubble(frequency, 0.025, 1.7, velocity));
         Sequencer.Render(mixer, Steps,
-            new Track(bubbles, 0.3, Pattern.Scatter(noise, Steps, 16, [48, 52, 55, 57, 60, 64], 0.4, 1)),
-            new Track(drip, 0.12, Pattern.Scatter(noise, Steps, 7, [83, 86, 88, 91], 0.5, 1))
+            new Track(bubbles, 0.5, Pattern.Scatter(noise, Steps, 16, [48, 52, 55, 57, 60, 64], 0.4, 1)),
+            new Track(drip, 0.3, Pattern.Scatter(noise, Steps, 7, [83, 86, 88, 91], 0.5, 1))
             {
                 EchoSteps = 1,
                 EchoRepeats = 3,
@@ -136,8 +136,8 @@ public static class Ambiences
             StrikeLevel = 0.2,
         };
         Sequencer.Render(mixer, Steps,
-            new Track(creak, 0.35, Pattern.Scatter(noise, Steps, 5, [67, 69, 72, 74], 0.5, 1)),
-            new Track(knock, 0.2, Pattern.Scatter(noise, Steps, 4, [52, 55, 57], 0.4, 0.9))
+            new Track(creak, 0.5, Pattern.Scatter(noise, Steps, 5, [67, 69, 72, 74], 0.5, 1)),
+            new Track(knock, 0.6, Pattern.Scatter(noise, Steps, 4, [52, 55, 57], 0.4, 0.9))
             {
                 EchoSteps = 1,
                 EchoRepeats = 1,
@@ -190,7 +190,7 @@ public static class Ambiences
             {
                 sum += levels[i] * oscillators[i].Next(tunings[i]);
             }
-            return drone.Process(sum) * (0.75 + 0.25 * Swell(time, 3));
+            return 0.4 * drone.Process(sum) * (0.75 + 0.25 * Swell(time, 3));
         }), 0);
         var rumble = new StateVariableFilter(FilterResponse.LowPass, 90, 1);
         mixer.AddFolded(Clip.RenderTexture(mixer.Length, Crossfade, _ => 1.2 * rumble.Process(noise.NextWhite())), Crossfade);
@@ -201,7 +201,7 @@ public static class Ambiences
         };
         var distantClank = new FunctionInstrument((frequency, duration, velocity) => Clip.LowPass(metal.Render(frequency, duration, velocity), 1500));
         Sequencer.Render(mixer, Steps,
-            new Track(distantClank, 0.2, Pattern.Scatter(noise, Steps, 5, [52, 54, 57, 59], 0.5, 1))
+            new Track(distantClank, 0.5, Pattern.Scatter(noise, Steps, 5, [52, 54, 57, 59], 0.5, 1))
             {
                 EchoSteps = 2,
                 EchoRepeats = 3,
@@ -231,13 +231,13 @@ public static class Ambiences
             0.5 * air.Process(noise.NextWhite()) * (0.8 + 0.2 * Swell(time, 1))), Crossfade);
         var beep = new FunctionInstrument((frequency, _, velocity) => Beep(noise, frequency, velocity));
         Sequencer.Render(mixer, Steps,
-            new Track(beep, 0.12, Pattern.Scatter(noise, Steps, 7, [84, 86, 88, 91, 93, 96], 0.5, 1))
+            new Track(beep, 0.2, Pattern.Scatter(noise, Steps, 7, [84, 86, 88, 91, 93, 96], 0.5, 1))
             {
                 EchoSteps = 1,
                 EchoRepeats = 1,
                 EchoFeedback = 0.3,
             },
-            new Track(beep, 0.06, Pattern.Parse("A6 . . . . . . . . . . . . . . . . . . . . . . .")));
+            new Track(beep, 0.1, Pattern.Parse("A6 . . . . . . . . . . . . . . . . . . . . . . .")));
         return mixer.Samples;
     }
 

@@ -38,8 +38,8 @@ public static class HazardSounds
         var noise = NoiseSource.ForName("Platform", variant);
         const double duration = 1.1;
         var rumble = new StateVariableFilter(FilterResponse.LowPass, 140, 1.2);
-        var grit = new StateVariableFilter(FilterResponse.BandPass, 900, 1.5);
         var fall = new Oscillator(Waveform.Triangle);
+        var fallTone = OnePoleFilter.LowPass(1800);
         var thump = new KickDrum { StartFrequency = 110, EndFrequency = 45, Decay = 0.12 }.Render(0, 0, 1);
         var mixer = new Mixer(AudioFormat.Samples(duration), loop: false);
         mixer.Add(Clip.Render(duration, time =>
@@ -47,11 +47,16 @@ public static class HazardSounds
             var progress = time / duration;
             var white = noise.NextWhite();
             var bed = 2.5 * rumble.Process(white) * Math.Min(1, time / 0.03) * Math.Pow(1 - progress, 1.2);
-            var crumble = grit.Process(white) * (noise.NextDouble() < 0.02 ? 3 : 0.3) * Math.Exp(-time / 0.3);
-            var tone = 0.45 * fall.Next(Pitch.Glide(440, 110, progress / 0.9)) * Math.Min(1, time / 0.01) * Math.Pow(Math.Max(0, 1 - progress / 0.9), 2);
-            return bed + crumble + tone;
+            var tone = 0.45 * fallTone.Process(fall.Next(Pitch.Glide(440, 110, progress / 0.9))) * Math.Min(1, time / 0.01) * Math.Pow(Math.Max(0, 1 - progress / 0.9), 2);
+            return bed + tone;
         }), 0);
         mixer.Add(thump, 0, 0.8);
+        // Crumbling debris: small low bursts, thinning out as the platform falls away.
+        for (var time = 0.0; time < 0.7; time += noise.Range(0.03, 0.09))
+        {
+            var debris = new NoiseHit(noise.NextUInt64(), FilterResponse.BandPass, noise.Range(250, 1200), 1.5, noise.Range(0.01, 0.03));
+            mixer.Add(debris.Render(0, 0, noise.Range(0.4, 1) * Math.Exp(-time / 0.3)), AudioFormat.Samples(time), 0.7);
+        }
         return mixer.Samples;
     }
 

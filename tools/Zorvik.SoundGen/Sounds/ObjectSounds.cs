@@ -42,7 +42,7 @@ public static class ObjectSounds
         var mixer = new Mixer(AudioFormat.Samples(0.65), loop: false);
         mixer.Add(new KickDrum { StartFrequency = 120, EndFrequency = 55, Decay = 0.08 }.Render(0, 0, 1), 0, 0.9);
         var scrape = new StateVariableFilter(FilterResponse.LowPass, 500, 1);
-        mixer.Add(Clip.Render(0.12, t => scrape.Process(noise.NextWhite()) * Math.Min(1, t / 0.003) * Math.Exp(-t / 0.03)), 0, 0.7);
+        mixer.Add(Clip.Render(0.2, t => scrape.Process(noise.NextWhite()) * Math.Min(1, t / 0.003) * Math.Exp(-t / 0.03)), 0, 0.7);
         var clank = new StruckInstrument(noise.NextUInt64(),
             new Mode(1, 1, 0.22), new Mode(1.59, 0.7, 0.16), new Mode(2.14, 0.55, 0.13),
             new Mode(2.83, 0.4, 0.1), new Mode(3.61, 0.3, 0.07), new Mode(4.5, 0.2, 0.05))

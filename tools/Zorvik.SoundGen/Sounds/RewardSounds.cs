@@ -76,7 +76,7 @@ public static class RewardSounds
         sequencer.Render(mixer, 15,
             new Track(lead, 0.8, Pattern.Parse("G4 C5 E5 G5 . C6+G5+E5 - - - - - . . . .")),
             new Track(chord, 0.35, Pattern.Parse(". . . . . C4+E4+G4 - - - - - . . . .")),
-            new Track(bell, 0.35, Pattern.Parse("G5 C6 E6 G6 . C7 . E7 . G7 . . . . .")));
+            new Track(bell, 0.35, Pattern.Parse("G5 C6 E6 G6 . C7 . G6 . E6 . . . . .")));
         return mixer.Samples;
     }
 }
