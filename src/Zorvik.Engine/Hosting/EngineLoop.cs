@@ -71,6 +71,10 @@ public static class EngineLoop
         Application.Reset();
         Storage.Reset();
         PlayerPrefs.Reset();
+        UIStatics.Reset();
+        RenderingStatics.Reset();
+        Audio.Reset();
+        Haptics.Reset();
         EngineReset?.Invoke();
     }
 

@@ -12,6 +12,19 @@ public static class GameStatics
     public static void Reset()
     {
         GameController.ResetStatics();
+        NotificationSystem.Reset();
+        SingletonSlots.Reset();
+        Game.ResetStatics();
+        UserData.ResetPath();
+        Utils.ResetClock();
+        LanguageManager.Reset();
+        AdSystem.ResetStatics();
+        GameServices.Reset();
+        AudioSystem.ResetStatics();
+        AudioDB.ResetStatics();
+        VibrationSystem.ResetStatics();
+        Focus.ResetStatics();
+        Shake.ResetStatics();
     }
 
 #pragma warning disable CA2255 // The game library hooks the engine's reset point as soon as it is loaded.

@@ -1,13 +1,26 @@
+using System.Globalization;
+using System.Numerics;
 using Zorvik.Engine;
 
 namespace Zorvik;
 
 /// <summary>
-/// Runs one level of the game scene. Level elements, screens and services read its state through the static
-/// queries below; the two static flags carry decisions from one opening of the game scene to the next.
+/// Runs one level of the game scene, from the scene's opening until it is left: loads the level and its world's
+/// environment, waits on the level menu or starts at once, turns a slide that ends on the goal into a win with
+/// stars recorded and saved, restarts after a kill, and offers an advert or the rate-us prompt at each opening.
+/// Level elements, screens and services read its state through the static queries.
 /// </summary>
-public partial class GameController : Component
+public class GameController : Component
 {
+    public const string LevelTemplatePrefix = "Level";
+    public const string EnvironmentTemplatePrefix = "EnvironmentAndroid";
+    public const float InputDelay = 1.5f;
+    public const float GameOverScreenDelay = 1f;
+    public const float KillRestartDelay = 2f;
+    public const int LevelsPerWorld = 9;
+
+    private static readonly Vector3 s_audioParking = new(0, 10000, 0);
+
     /// <summary>The controller of the loaded game scene; the most recently created one.</summary>
     public static GameController? Instance;
 
@@ -27,6 +40,21 @@ public partial class GameController : Component
     internal int _collectableCount;
     internal int _collectableMax;
     internal int _currentLevel;
+
+    public TextLabel? m_levelLabel;
+    public GameObject? m_levelStart;
+    public Template? m_gameOver;
+    public Template? m_rateUsPopup;
+    public GameObject? m_uiMenu;
+    public GameObject? m_uiGame;
+    public AnimationCurve m_finishCameraAnimation = new(new Keyframe(0f, 1f), new Keyframe(1f, 0.8f));
+    internal float _currentCameraAnimation;
+    internal float _defaultFieldOfView;
+    internal Camera? _camera;
+    public int m_forceLevel;
+    public Animator? m_topBarAnimator;
+    public HandTuto? m_handTuto;
+    internal float _time;
 
     public static int CurrentLevel => Instance!._currentLevel;
 
@@ -51,6 +79,9 @@ public partial class GameController : Component
     /// <summary>3 stars for every pick-up, 2 for at least half of them (integer half), else 1.</summary>
     public static int Stars => StarsFor(Instance!._collectableCount, Instance._collectableMax);
 
+    /// <summary>The world (1-based) of a level number.</summary>
+    public static int WorldOf(int level) => ((level - 1) / LevelsPerWorld) + 1;
+
     public static int StarsFor(int collected, int max)
     {
         if (collected >= max)
@@ -61,10 +92,211 @@ public partial class GameController : Component
         return collected >= max / 2 ? 2 : 1;
     }
 
+    /// <summary>Replays the current level at once.</summary>
+    public static void RetryLevel() => Instance?.RestartLevel(0f);
+
+    /// <summary>Opens the game scene again; after a win the profile already points at the next level.</summary>
+    public static void NextLevel() => Instance?.LoadSceneGame();
+
+    public void StartGame()
+    {
+        AudioSystem.StopMusic();
+        var user = Game.User;
+        _currentLevel = user.m_levelSelected;
+        user.m_forcedAdGameCount++;
+        _player?.GameObject.SetActive(true);
+        m_levelStart?.SetActive(true);
+        m_uiGame?.SetActive(true);
+        if (_currentLevel <= 3 && m_handTuto is not null)
+        {
+            m_handTuto.GameObject.SetActive(true);
+        }
+
+        m_topBarAnimator?.CrossFade("Appear", 0f);
+        if (m_uiMenu is not null)
+        {
+            Destroy(m_uiMenu);
+        }
+
+        NotificationSystem.Publish(new StartGameEvent(_currentLevel));
+        Invoke(nameof(EnableGame), InputDelay);
+    }
+
+    public void EnableGame() => _started = true;
+
+    public void DisplayGameOver()
+    {
+        if (_gameOver)
+        {
+            return;
+        }
+
+        var user = Game.User;
+        user.m_forcedAd += _time;
+        VibrationSystem.Vibrate(UIFeedbackType.ImpactHeavy);
+        _gameOver = true;
+        ForcePlay = true;
+        var stars = Stars;
+        NotificationSystem.Publish(new GameOverEvent(true, _currentLevel, stars));
+        user.SetStarsForLevel(_currentLevel, stars);
+        user.m_levelSelected++;
+        if (user.m_levelSelected > Game.Data.m_levelCount)
+        {
+            ForcePlay = false;
+            user.m_levelSelected = 1;
+        }
+
+        Game.SaveUser();
+        Invoke(nameof(GameOverScreen), GameOverScreenDelay);
+    }
+
+    public void GameOverScreen()
+    {
+        if (m_gameOver is not null)
+        {
+            Popup.Display(m_gameOver, true);
+        }
+    }
+
+    public void RestartLevel(float p_delay)
+    {
+        var user = Game.User;
+        user.m_forcedAd += _time;
+        user.m_levelSelected = Instance!._currentLevel;
+        _gameOver = true;
+        NotificationSystem.Publish(new GameOverEvent(false, _currentLevel, 0));
+        ForcePlay = true;
+        Invoke(nameof(LoadSceneGame), p_delay);
+    }
+
+    public void LoadSceneGame() => SceneSystem.Load("SceneGame");
+
+    public void HandleEvent(MoveEvent p_event)
+    {
+        m_handTuto?.Disable();
+        if (p_event.m_destination == TileType.Hole)
+        {
+            _win = true;
+        }
+    }
+
+    public void HandleEvent(KillEvent p_event) => RestartLevel(KillRestartDelay);
+
+    public void HandleEvent(CollectEvent p_event)
+    {
+        _collectableCount++;
+        NotificationSystem.Publish(new CollectUpdateEvent());
+    }
+
+    public void HandleEvent(PauseEvent p_event) => _pause = p_event.m_pause;
+
     internal static void ResetStatics()
     {
         Instance = null;
         ForcePlay = false;
         SkipAd = false;
+    }
+
+    protected override void Awake()
+    {
+        AudioSystem.PlayMusic("Music");
+        InstanceSlot.ClaimLast(ref Instance, this);
+        _camera = Camera.Main;
+        _defaultFieldOfView = _camera?.FieldOfView ?? 60f;
+
+        var levelCount = Math.Max(1, Game.Data.m_levelCount);
+        _levelIndex = m_forceLevel >= 1 ? m_forceLevel : ((Game.User.m_levelSelected - 1) % levelCount) + 1;
+        var world = WorldOf(_levelIndex);
+        var levelName = LevelTemplatePrefix + _levelIndex.ToString(CultureInfo.InvariantCulture);
+        var environmentName = EnvironmentTemplatePrefix + world.ToString(CultureInfo.InvariantCulture);
+        var levelTemplate = Templates.Find(levelName);
+        var environmentTemplate = Templates.Find(environmentName);
+        if (levelTemplate is null)
+        {
+            Log.Error($"The level template '{levelName}' is missing; the scene opens without a level.");
+        }
+        else
+        {
+            Instantiate(levelTemplate);
+        }
+
+        if (environmentTemplate is null)
+        {
+            Log.Warning($"The environment template '{environmentName}' is missing.");
+        }
+        else
+        {
+            Instantiate(environmentTemplate);
+        }
+
+        if (m_levelLabel is not null)
+        {
+            m_levelLabel.Text = _levelIndex.ToString(CultureInfo.InvariantCulture);
+        }
+
+        NotificationSystem.Subscribe(this);
+        _collectableMax = FindObjectsOfType<Collectable>().Count;
+        _move = FindObjectOfType<Move>();
+        if (_move is null)
+        {
+            Log.Error($"Level {_levelIndex} has no player.");
+        }
+        else
+        {
+            _player = _move.Transform;
+            _player.GameObject.SetActive(false);
+        }
+
+        AudioSystem.SetPosition(s_audioParking);
+        AudioSystem.PlayAmbiant("Ambiant" + world.ToString(CultureInfo.InvariantCulture));
+    }
+
+    protected override void Start()
+    {
+        if (_player is not null)
+        {
+            Focus.SetTarget(_player);
+        }
+
+        if (ForcePlay)
+        {
+            StartGame();
+        }
+
+        var user = Game.User;
+        if (user.ShouldDisplayAd() && !SkipAd)
+        {
+            AdSystem.DisplayAdSkippableVideo();
+        }
+        else if (!user.m_rateUs && user.LastLevelIndex() >= user.m_askRateUs && m_rateUsPopup is not null)
+        {
+            Popup.Display(m_rateUsPopup, true);
+        }
+
+        SkipAd = false;
+    }
+
+    protected override void Update()
+    {
+        if (_started && !_gameOver && !_pause)
+        {
+            _time += Time.DeltaTime;
+        }
+
+        if (_move is null || _move.m_moving)
+        {
+            return;
+        }
+
+        if (_win)
+        {
+            if (_camera is not null)
+            {
+                _camera.FieldOfView = _defaultFieldOfView * m_finishCameraAnimation.Evaluate(_currentCameraAnimation);
+            }
+
+            _currentCameraAnimation += Time.DeltaTime * 2f;
+            DisplayGameOver();
+        }
     }
 }

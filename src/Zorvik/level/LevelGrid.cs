@@ -27,10 +27,14 @@ public sealed class LevelGrid
 
     private readonly LevelCell[,] _cells;
 
-    public LevelGrid(LevelCell[,] cells)
+    public LevelGrid(LevelCell[,] cells, int firstLine = 1)
     {
         _cells = cells;
+        FirstLine = firstLine;
     }
+
+    /// <summary>The file line of the first row, for messages.</summary>
+    public int FirstLine { get; }
 
     public int Columns => _cells.GetLength(0);
 

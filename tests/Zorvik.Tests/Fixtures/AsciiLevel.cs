@@ -4,45 +4,33 @@ using Zorvik.Engine;
 namespace Zorvik.Tests.Fixtures;
 
 /// <summary>
-/// Builds a scene of real tile objects with their colliders from a few rows of characters (the level grid's
-/// legend, see <see cref="LevelGrid"/>), so tests can ask the grid and move things on it.
+/// Builds a level scene from a few rows of characters (the level grid's legend, see <see cref="LevelGrid"/>) and
+/// optional object lines, through the game's own level builder, so tests get real tiles, colliders and components.
 /// </summary>
 public sealed class AsciiLevel
 {
-    private AsciiLevel(LevelGrid grid, GameObject root)
+    private AsciiLevel(LevelDefinition definition, GameObject root)
     {
-        Grid = grid;
+        Definition = definition;
         Root = root;
     }
 
-    public LevelGrid Grid { get; }
+    public LevelDefinition Definition { get; }
+
+    public LevelGrid Grid => Definition.Grid;
 
     public GameObject Root { get; }
 
-    /// <summary>The player's start cell, from the 'P' of the rows.</summary>
-    public (int Column, int Row) Start { get; private set; } = (-1, -1);
+    public (int Column, int Row) Start => Definition.PlayerStart;
 
     public Vector3 StartPosition => Grid.CellCentre(Start.Column, Start.Row, LevelGeometry.PlayerHeight);
 
-    public static AsciiLevel Build(params string[] rows)
-    {
-        var grid = Parse(rows);
-        var root = new GameObject("Level");
-        var level = new AsciiLevel(grid, root);
-        for (var r = 0; r < grid.Rows; r++)
-        {
-            for (var c = 0; c < grid.Columns; c++)
-            {
-                level.Place(c, r, grid[c, r]);
-            }
-        }
+    /// <summary>The player built for the 'P' of the rows, if any.</summary>
+    public Move? Player => Root.GetComponentInChildren<Move>();
 
-        return level;
-    }
+    public static AsciiLevel Build(params string[] rows) => Build(rows, [], new LevelSettings());
 
-    public Vector3 At(int column, int row, float y = LevelGeometry.PlayerHeight) => Grid.CellCentre(column, row, y);
-
-    private static LevelGrid Parse(string[] rows)
+    public static AsciiLevel Build(string[] rows, string[] objects, LevelSettings? settings = null)
     {
         var width = rows.Max(r => r.Length);
         var cells = new LevelCell[width, rows.Length];
@@ -55,59 +43,13 @@ public sealed class AsciiLevel
             }
         }
 
-        return new LevelGrid(cells);
+        var parsed = objects.Select((line, i) => LevelFileParser.ParseObject("fixture", i + 1, line)).ToList();
+        var definition = new LevelDefinition("fixture", settings ?? new LevelSettings(), new LevelGrid(cells), parsed);
+        var root = new GameObject("Level", active: false);
+        LevelBuilder.Build(root, definition);
+        root.SetActive(true);
+        return new AsciiLevel(definition, root);
     }
 
-    private void Place(int column, int row, LevelCell cell)
-    {
-        var position = Grid.CellCentre(column, row);
-        var parent = Root.Transform;
-        switch (cell.Kind)
-        {
-            case CellKind.Empty:
-                break;
-            case CellKind.Wall:
-                LevelGeometry.AddBlockCollider(LevelGeometry.Tile("Wall", TileType.Wall, position, parent), trigger: false);
-                break;
-            case CellKind.Crate:
-                Floor(TileType.Ground, position);
-                LevelGeometry.AddBlockCollider(LevelGeometry.Tile("Crate", TileType.Push, position, parent), trigger: true);
-                break;
-            case CellKind.Breakable:
-                Floor(TileType.Ground, position);
-                LevelGeometry.AddBlockCollider(LevelGeometry.Tile("Breakable", TileType.Break, position, parent), trigger: true);
-                break;
-            case CellKind.Curve:
-                var curve = Floor(TileType.Curve, position);
-                curve.Transform.EulerAngles = new Vector3(0, cell.CurveYaw, 0);
-                break;
-            default:
-                Floor(cell.Kind switch
-                {
-                    CellKind.Hole => TileType.Hole,
-                    CellKind.Jelly => TileType.Jelly,
-                    _ => TileType.Ground,
-                }, position);
-                break;
-        }
-
-        switch (cell.Item)
-        {
-            case CellItem.PlayerStart:
-                Start = (column, row);
-                break;
-            case CellItem.KillZone:
-                var spikes = new GameObject("Spikes", parent) { Layer = Layers.Spike };
-                spikes.Transform.Position = position;
-                LevelGeometry.AddTrigger(spikes, LevelGeometry.KillZoneSize, new Vector3(0, 0.5f, 0));
-                break;
-        }
-    }
-
-    private GameObject Floor(TileType type, Vector3 position)
-    {
-        var tile = LevelGeometry.Tile(type.ToString(), type, position, Root.Transform);
-        LevelGeometry.AddFloorCollider(tile);
-        return tile;
-    }
+    public Vector3 At(int column, int row, float y = LevelGeometry.PlayerHeight) => Grid.CellCentre(column, row, y);
 }

@@ -1,0 +1,8 @@
+namespace Zorvik.Engine;
+
+public enum AnimatorParameterType
+{
+    Trigger,
+    Bool,
+    Int,
+}

@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Zorvik.Engine;
+
+internal readonly record struct PointerInputEvent(PointerInputKind Kind, Vector2 Position, int PointerId);

@@ -1,0 +1,9 @@
+namespace Zorvik.Engine;
+
+internal enum PointerInputKind
+{
+    Press,
+    Move,
+    Release,
+    Leave,
+}

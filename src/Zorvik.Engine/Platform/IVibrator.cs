@@ -1,0 +1,9 @@
+namespace Zorvik.Engine;
+
+/// <summary>The device's vibration motor.</summary>
+public interface IVibrator
+{
+    bool HasVibrator { get; }
+
+    void Vibrate(long milliseconds);
+}

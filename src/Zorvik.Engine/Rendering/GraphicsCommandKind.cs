@@ -1,0 +1,7 @@
+namespace Zorvik.Engine;
+
+public enum GraphicsCommandKind
+{
+    Blit,
+    ReleaseTexture,
+}

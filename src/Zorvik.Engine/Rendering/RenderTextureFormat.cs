@@ -1,0 +1,8 @@
+namespace Zorvik.Engine;
+
+public enum RenderTextureFormat
+{
+    Default,
+    ARGB32,
+    ARGBHalf,
+}

@@ -1,0 +1,9 @@
+namespace Zorvik.Engine;
+
+public enum ButtonVisualState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

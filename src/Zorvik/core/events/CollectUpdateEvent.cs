@@ -1,0 +1,6 @@
+namespace Zorvik;
+
+/// <summary>The collected count has changed.</summary>
+public sealed class CollectUpdateEvent
+{
+}

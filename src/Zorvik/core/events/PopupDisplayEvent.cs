@@ -1,0 +1,6 @@
+namespace Zorvik;
+
+/// <summary>A popup is being displayed.</summary>
+public sealed class PopupDisplayEvent
+{
+}

@@ -1,0 +1,6 @@
+namespace Zorvik;
+
+/// <summary>A popup is being closed.</summary>
+public sealed class PopupHideEvent
+{
+}

@@ -1,0 +1,41 @@
+namespace Zorvik;
+
+/// <summary>A level file that does not follow the format; the message names the file, the line, the column and what was expected.</summary>
+public sealed class LevelFormatException : Exception
+{
+    public LevelFormatException(string file, int line, int column, string expected)
+        : base($"{file}:{line}:{column}: expected {expected}")
+    {
+        File = file;
+        Line = line;
+        Column = column;
+        Expected = expected;
+    }
+
+    public LevelFormatException()
+        : this("level", 0, 0, "a level")
+    {
+    }
+
+    public LevelFormatException(string message)
+        : base(message)
+    {
+        File = "level";
+        Expected = message;
+    }
+
+    public LevelFormatException(string message, Exception innerException)
+        : base(message, innerException)
+    {
+        File = "level";
+        Expected = message;
+    }
+
+    public string File { get; } = "level";
+
+    public int Line { get; }
+
+    public int Column { get; }
+
+    public string Expected { get; } = string.Empty;
+}

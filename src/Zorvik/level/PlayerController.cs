@@ -1,0 +1,90 @@
+using System.Numerics;
+using Zorvik.Engine;
+
+namespace Zorvik;
+
+/// <summary>
+/// Turns a drag on the game screen into one of the four grid directions and starts the player's slide. One slide
+/// at most per drag; a swipe made while the player slides is remembered and carried out when the slide ends.
+/// </summary>
+public class PlayerController : Component, IDragHandler, IEndDragHandler
+{
+    public int m_minDistanceForSwipe = 40;
+    internal bool _drag;
+    internal bool _nextDrag;
+    internal Vector2 _nextDragDirection;
+
+    /// <summary>Right (1, 0), left (-1, 0), up (0, 1) or down (0, -1); ties count as vertical.</summary>
+    public static Vector2 GetDragDirection(Vector3 dragVector)
+    {
+        if (MathF.Abs(dragVector.X) > MathF.Abs(dragVector.Y))
+        {
+            return dragVector.X > 0 ? new Vector2(1, 0) : new Vector2(-1, 0);
+        }
+
+        return dragVector.Y > 0 ? new Vector2(0, 1) : new Vector2(0, -1);
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (_drag)
+        {
+            return;
+        }
+
+        var move = LiveMove();
+        if (move is null || !GameController.Started)
+        {
+            return;
+        }
+
+        var delta = eventData.Position - eventData.PressPosition;
+        if (!(MathF.Abs(delta.X) > m_minDistanceForSwipe) && !(MathF.Abs(delta.Y) > m_minDistanceForSwipe))
+        {
+            return;
+        }
+
+        var direction = GetDragDirection(Vector3.Normalize(new Vector3(delta.X, delta.Y, 0)));
+        if (move.m_moving)
+        {
+            _nextDrag = true;
+            _nextDragDirection = direction;
+            return;
+        }
+
+        _drag = move.MoveToDirection(direction);
+        if (_drag)
+        {
+            AudioSystem.PlaySFX("Swap");
+        }
+    }
+
+    public void OnEndDrag(PointerEventData eventData) => _drag = false;
+
+    protected override void Update()
+    {
+        var move = LiveMove();
+        if (move is null || move.m_moving || !_nextDrag || !GameController.Started)
+        {
+            return;
+        }
+
+        _nextDrag = false;
+        _drag = move.MoveToDirection(_nextDragDirection);
+        if (_drag)
+        {
+            AudioSystem.PlaySFX("Swap");
+        }
+    }
+
+    private static Move? LiveMove()
+    {
+        if (!IsLive(GameController.Instance))
+        {
+            return null;
+        }
+
+        var move = GameController.PlayerMove;
+        return IsLive(move) ? move : null;
+    }
+}

@@ -1,0 +1,149 @@
+using Zorvik.Engine;
+
+namespace Zorvik;
+
+/// <summary>
+/// Texts by key in the device's language. The first request reads, from every language settings asset, the file of
+/// the device's language into the current table and the English file into the default table. A lookup takes the
+/// current text, then the English one, then the key itself.
+/// </summary>
+public static class LanguageManager
+{
+    private static string? _selectedLanguage;
+    private static SystemLanguage currentSystemLanguage = SystemLanguage.Unknown;
+    private static List<LanguageSettings>? languageSettings;
+    private static Dictionary<string, string>? _languageDictionary;
+    private static Dictionary<string, string>? _defaultLanguageDictionary;
+
+    /// <summary>The language a settings asset reads when asked for none; English until set.</summary>
+    public static string SelectedLanguage
+    {
+        get
+        {
+            if (string.IsNullOrEmpty(_selectedLanguage))
+            {
+                _selectedLanguage = nameof(SystemLanguage.English);
+            }
+
+            return _selectedLanguage;
+        }
+
+        set => _selectedLanguage = value;
+    }
+
+    public static SystemLanguage DefaultLanguage => SystemLanguage.English;
+
+    /// <summary>The language of the current table, loading the tables first if needed.</summary>
+    public static SystemLanguage CurrentLanguage
+    {
+        get
+        {
+            Init();
+            return currentSystemLanguage;
+        }
+    }
+
+    private static List<LanguageSettings> Settings => languageSettings ??= Resources.LoadAll<LanguageSettings>();
+
+    /// <summary>Loads the tables that are still missing: the device's language, else English, and the English defaults.</summary>
+    public static void Init()
+    {
+        if (_languageDictionary is null)
+        {
+            SetLanguage(Application.SystemLanguage);
+        }
+
+        if (_languageDictionary is null)
+        {
+            SetLanguage(SystemLanguage.English);
+        }
+
+        if (_defaultLanguageDictionary is null)
+        {
+            LoadDefaultLanguage();
+        }
+    }
+
+    public static string GetStringForKey(string? p_key)
+    {
+        Init();
+        if (string.IsNullOrEmpty(p_key))
+        {
+            return string.Empty;
+        }
+
+        if (_languageDictionary is null)
+        {
+            return p_key;
+        }
+
+        if (_languageDictionary.TryGetValue(p_key, out var text) && text.Length > 0)
+        {
+            return text;
+        }
+
+        if (_defaultLanguageDictionary is not null && _defaultLanguageDictionary.TryGetValue(p_key, out var english))
+        {
+            return english;
+        }
+
+        return p_key;
+    }
+
+    /// <summary>Whether the current table holds the key; the English defaults are not consulted.</summary>
+    public static bool HasStringForKey(string? p_key)
+    {
+        Init();
+        return !string.IsNullOrEmpty(p_key) && _languageDictionary is not null && _languageDictionary.ContainsKey(p_key);
+    }
+
+    /// <summary>Makes <paramref name="language"/> current and reloads its table. A bad file leaves both as they were.</summary>
+    public static void SetLanguage(SystemLanguage language)
+    {
+        var previous = currentSystemLanguage;
+        currentSystemLanguage = language;
+        try
+        {
+            LoadLanguage();
+        }
+        catch
+        {
+            currentSystemLanguage = previous;
+            throw;
+        }
+    }
+
+    public static void LoadLanguage() => _languageDictionary = LoadTable(currentSystemLanguage.ToString());
+
+    public static void LoadDefaultLanguage() => _defaultLanguageDictionary = LoadTable(DefaultLanguage.ToString());
+
+    internal static void Reset()
+    {
+        _selectedLanguage = null;
+        currentSystemLanguage = SystemLanguage.Unknown;
+        languageSettings = null;
+        _languageDictionary = null;
+        _defaultLanguageDictionary = null;
+    }
+
+    /// <summary>Merges the files of every settings asset in list order (the first to define a key gives its text); null when empty.</summary>
+    private static Dictionary<string, string>? LoadTable(string language)
+    {
+        var table = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var settings in Settings)
+        {
+            var file = settings.LoadLanguageXML(language);
+            if (file is null)
+            {
+                continue;
+            }
+
+            foreach (var entry in file)
+            {
+                table.TryAdd(entry.Key, entry.Value);
+            }
+        }
+
+        return table.Count == 0 ? null : table;
+    }
+}

@@ -1,0 +1,144 @@
+using Zorvik.Engine;
+
+namespace Zorvik;
+
+/// <summary>
+/// The game state object: the first one created becomes the instance and survives every scene change; later
+/// copies destroy their own object. It owns the player's profile, loads it at start-up and saves it on request.
+/// </summary>
+public class Game : Component
+{
+    /// <summary>Files larger than this are refused unread as profiles (a real one is a few hundred bytes).</summary>
+    internal const int MaxProfileFileLength = 1 << 20;
+
+    /// <summary>How long the application may stay in the background, in seconds, before the advert pacing restarts.</summary>
+    private const int AbsenceResetSeconds = 120;
+
+    public static Game? Instance;
+
+    private static UserData? _user;
+
+    private GameData? _data;
+
+    private int _timeStamp;
+
+    /// <summary>The current profile.</summary>
+    public static UserData User => _user ??= new UserData();
+
+    /// <summary>The configuration asset "GameData", loaded on first use (and again if it has been destroyed).</summary>
+    public static GameData Data
+    {
+        get
+        {
+            var game = Instance;
+            if (!IsLive(game))
+            {
+                throw new InvalidOperationException("The configuration is read through the game state object, and none is running.");
+            }
+
+            if (!IsLive(game._data))
+            {
+                game._data = Resources.Load<GameData>(GameData.ResourceName);
+                if (game._data is null)
+                {
+                    Log.Error($"The configuration asset \"{GameData.ResourceName}\" is missing; an empty configuration is used.");
+                    game._data = new GameData { Name = GameData.ResourceName };
+                }
+            }
+
+            return game._data;
+        }
+    }
+
+    /// <summary>
+    /// Reads the profile file over the current profile and recomputes the selected level. A file that cannot be read
+    /// is reported once and leaves the profile as it was; the next save replaces it.
+    /// </summary>
+    public static void LoadUser()
+    {
+        var user = User;
+        try
+        {
+            var files = Storage.Files;
+            var text = files.Exists(UserData.FileName) ? files.ReadAllText(UserData.FileName) : string.Empty;
+            if (text.Length > MaxProfileFileLength)
+            {
+                throw new InvalidDataException($"the file is larger than {MaxProfileFileLength} bytes");
+            }
+
+            if (text.Length > 0)
+            {
+                UserDataJson.Overwrite(user, CryptoSystem.Decryption(text));
+            }
+        }
+#pragma warning disable CA1031 // Whatever makes the file unreadable, the game goes on with the profile it has.
+        catch (Exception exception)
+#pragma warning restore CA1031
+        {
+            Log.Error($"The profile {UserData.Path} could not be read ({exception.GetType().Name}: {exception.Message}); "
+                + "the game goes on with the profile in memory, and the next save replaces the file.");
+            return;
+        }
+
+        user.m_levelSelected = user.LastLevelIndex();
+    }
+
+    /// <summary>Writes the current profile to the profile file, replacing it as a whole; a failure keeps the previous file.</summary>
+    public static void SaveUser()
+    {
+        try
+        {
+            var text = CryptoSystem.Encryption(UserDataJson.Write(User));
+            Storage.Files.ReplaceAllText(UserData.FileName, text);
+        }
+#pragma warning disable CA1031 // A failed save must not stop the game; the previous file stays.
+        catch (Exception exception)
+#pragma warning restore CA1031
+        {
+            Log.Error($"The profile could not be saved to {UserData.Path} ({exception.GetType().Name}: {exception.Message}); the previous file is kept.");
+        }
+    }
+
+    /// <summary>Replaces the profile with a new default one and saves it at once.</summary>
+    public static void ResetUser()
+    {
+        _user = new UserData();
+        SaveUser();
+    }
+
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        _user = null;
+    }
+
+    protected override void Awake()
+    {
+        if (!InstanceSlot.ClaimFirst(ref Instance, this, surviveSceneChanges: true))
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        Application.TargetFrameRate = 60;
+        _user = new UserData();
+        LoadUser();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        // A copy that is about to destroy itself has no say in the pacing.
+        if (!ReferenceEquals(Instance, this))
+        {
+            return;
+        }
+
+        if (!paused && _user is not null && Utils.Timestamp() - _timeStamp > AbsenceResetSeconds)
+        {
+            _user.m_forcedAdGameCount = 0;
+            _user.m_forcedAd = 0;
+        }
+
+        _timeStamp = Utils.Timestamp();
+    }
+}

@@ -1,0 +1,98 @@
+using Zorvik.Engine;
+
+namespace Zorvik;
+
+/// <summary>
+/// The player's profile. Its public fields, in this order, are what the profile file stores. Star queries take
+/// level numbers from 1 and read levels past the last one as the first ones again, once.
+/// </summary>
+public partial class UserData
+{
+    internal const string FileName = "user.dat";
+
+    private static string? _path;
+
+    /// <summary>The level the game scene opens next, from 1; recomputed at every load.</summary>
+    public int m_levelSelected = 1;
+
+    /// <summary>Levels started since the last advert.</summary>
+    public int m_forcedAdGameCount;
+
+    /// <summary>Seconds of level play since the last advert.</summary>
+    public float m_forcedAd;
+
+    /// <summary>True once the rate-us prompt is settled; it is never offered again.</summary>
+    public bool m_rateUs;
+
+    /// <summary>The rate-us prompt is offered once the first level without stars reaches this number.</summary>
+    public int m_askRateUs = 10;
+
+    /// <summary>Best stars per level: entry i is level i + 1; 0 means not completed. Grows on demand.</summary>
+    public List<int> m_stars = [];
+
+    /// <summary>Where the profile file lives, for display; the file itself is reached through the engine's file store.</summary>
+    public static string Path => _path ??= Storage.DataPath + "/" + FileName;
+
+    public int GetStarsForLevel(int p_level)
+    {
+        var levelCount = Game.Data.m_levelCount;
+        if (p_level > levelCount)
+        {
+            p_level -= levelCount;
+        }
+
+        var index = p_level - 1;
+        if (index < m_stars.Count)
+        {
+            return m_stars[index];
+        }
+
+        while (m_stars.Count < index + 1)
+        {
+            m_stars.Add(0);
+        }
+
+        return 0;
+    }
+
+    /// <summary>Records a result, keeping the best one.</summary>
+    public void SetStarsForLevel(int p_level, int p_stars)
+    {
+        while (m_stars.Count < p_level)
+        {
+            m_stars.Add(0);
+        }
+
+        if (GetStarsForLevel(p_level) < p_stars)
+        {
+            m_stars[p_level - 1] = p_stars;
+        }
+    }
+
+    /// <summary>The stars of the nine levels of a world, counted from 0.</summary>
+    public int GetStarsTotal(int p_worldIndex)
+    {
+        var total = 0;
+        var first = (9 * p_worldIndex) + 1;
+        for (var level = first; level < first + 9; level++)
+        {
+            total += GetStarsForLevel(level);
+        }
+
+        return total;
+    }
+
+    /// <summary>The number of the first level without stars.</summary>
+    public int LastLevelIndex()
+    {
+        var level = 1;
+        while (GetStarsForLevel(level) > 0)
+        {
+            level++;
+        }
+
+        return level;
+    }
+
+    internal static void ResetPath() => _path = null;
+}

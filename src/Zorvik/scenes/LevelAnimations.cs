@@ -1,0 +1,138 @@
+using System.Numerics;
+using Zorvik.Engine;
+
+namespace Zorvik;
+
+/// <summary>
+/// The animation state machines and clips of level pieces. Poses are applied to the child named "Body" of the
+/// animated object, so that colliders and grid queries never see them.
+/// </summary>
+public static class LevelAnimations
+{
+    public const string BodyName = "Body";
+
+    /// <summary>The player: "Moving" stretches it, "Rebound" squashes it and puffs smoke, "Score" sinks it into the hole.</summary>
+    public static AnimatorController Player()
+    {
+        var idle = new AnimationClip("Idle", 1.6f) { Loop = true, Sample = static (o, t) => Pose(o, Breath(t), 0f) };
+        var moving = new AnimationClip("Moving", 0.4f) { Loop = true, Sample = static (o, _) => Pose(o, new Vector3(0.85f, 0.9f, 1.3f), 0f) };
+        var rebound = new AnimationClip("Rebound", 0.3f) { Sample = static (o, t) => Pose(o, Squash(t / 0.3f), 0f) };
+        rebound.AddEvent(0f, nameof(Move.TriggerSmoke));
+        var score = new AnimationClip("Score", 0.6f) { Sample = static (o, t) => Pose(o, new Vector3(Math.Clamp(1f - (t / 0.6f), 0f, 1f)), -1.2f * Math.Clamp(t / 0.6f, 0f, 1f)) };
+
+        var controller = new AnimatorController("Player").AddBool("Moving").AddTrigger("Rebound").AddTrigger("Score");
+        var layer = controller.AddLayer("Base");
+        layer.AddState("Idle", idle);
+        layer.AddState("Moving", moving);
+        layer.AddState("Rebound", rebound);
+        layer.AddState("Score", score);
+        layer.DefaultState = "Idle";
+        layer.AddTransition("Idle", "Score").When("Score", AnimatorConditionMode.If);
+        layer.AddTransition("Moving", "Score").When("Score", AnimatorConditionMode.If);
+        layer.AddTransition("Rebound", "Score").When("Score", AnimatorConditionMode.If);
+        layer.AddTransition("Idle", "Rebound").When("Rebound", AnimatorConditionMode.If);
+        layer.AddTransition("Moving", "Rebound").When("Rebound", AnimatorConditionMode.If);
+        layer.AddTransition("Idle", "Moving").When("Moving", AnimatorConditionMode.If).Duration = 0.05f;
+        layer.AddTransition("Moving", "Idle").When("Moving", AnimatorConditionMode.IfNot).Duration = 0.1f;
+        layer.AddTransition("Rebound", "Moving").When("Moving", AnimatorConditionMode.If);
+        layer.AddTransition("Rebound", "Idle").HasExitTime = true;
+        return controller;
+    }
+
+    /// <summary>A turret: one state per firing pattern, each calling Shoot once, twice or four times per period.</summary>
+    public static AnimatorController Turret(float period, float delay)
+    {
+        var controller = new AnimatorController("Turret").AddTrigger("Shoot");
+        var layer = controller.AddLayer("Base");
+        layer.AddState("Simple", ShotClip("Simple", period, delay, 1));
+        layer.AddState("Double", ShotClip("Double", period, delay, 2));
+        layer.AddState("Four", ShotClip("Four", period, delay, 4));
+        layer.DefaultState = "Simple";
+        var recoil = controller.AddLayer("Recoil");
+        recoil.AddState("Rest");
+        recoil.AddState("Recoil", new AnimationClip("Recoil", 0.2f) { Sample = static (o, t) => Pose(o, new Vector3(1f, 1f, 0.8f + (t * 1f)), 0f) });
+        recoil.DefaultState = "Rest";
+        recoil.AddTransition(AnimatorTransition.AnyState, "Recoil").When("Shoot", AnimatorConditionMode.If).CanTransitionToSelf = true;
+        recoil.AddTransition("Recoil", "Rest").HasExitTime = true;
+        return controller;
+    }
+
+    /// <summary>Jelly: "Inside" makes it wobble.</summary>
+    public static AnimatorController Jelly()
+    {
+        var controller = new AnimatorController("Jelly").AddBool("Inside");
+        var layer = controller.AddLayer("Base");
+        layer.AddState("Still", new AnimationClip("Still", 1f) { Loop = true, Sample = static (o, _) => Pose(o, Vector3.One, 0f) });
+        layer.AddState("Wobble", new AnimationClip("Wobble", 0.5f)
+        {
+            Loop = true,
+            Sample = static (o, t) =>
+            {
+                var w = MathF.Sin(t / 0.5f * MathF.Tau) * 0.12f;
+                Pose(o, new Vector3(1f + w, 1f - w, 1f + w), 0f);
+            },
+        });
+        layer.DefaultState = "Still";
+        layer.AddTransition("Still", "Wobble").When("Inside", AnimatorConditionMode.If).Duration = 0.1f;
+        layer.AddTransition("Wobble", "Still").When("Inside", AnimatorConditionMode.IfNot).Duration = 0.3f;
+        return controller;
+    }
+
+    /// <summary>The fall of a platform: it drops and shrinks away.</summary>
+    public static AnimationClip PlatformFall() => new("Fall", 1.2f)
+    {
+        Sample = static (o, t) =>
+        {
+            var k = Math.Clamp(t / 1.2f, 0f, 1f);
+            Pose(o, new Vector3(1f - (0.6f * k)), -12f * k * k);
+        },
+    };
+
+    /// <summary>The goal's flourish once the player is in.</summary>
+    public static AnimationClip FinishFlourish() => new("Finish", 0.8f)
+    {
+        Sample = static (o, t) =>
+        {
+            var k = Math.Clamp(t / 0.8f, 0f, 1f);
+            Pose(o, new Vector3(1f + (0.5f * MathF.Sin(k * MathF.PI))), 0f);
+        },
+    };
+
+    private static AnimationClip ShotClip(string name, float period, float delay, int shots)
+    {
+        var clip = new AnimationClip(name, period) { Loop = true };
+        var first = delay % period;
+        for (var i = 0; i < shots; i++)
+        {
+            clip.AddEvent((first + (i * period / shots)) % period, nameof(Zorvik.Turret.Shoot));
+        }
+
+        return clip;
+    }
+
+    private static Vector3 Breath(float t)
+    {
+        var s = MathF.Sin(t / 1.6f * MathF.Tau) * 0.03f;
+        return new Vector3(1f + s, 1f - s, 1f + s);
+    }
+
+    private static Vector3 Squash(float k)
+    {
+        k = Math.Clamp(k, 0f, 1f);
+        var amount = MathF.Sin(k * MathF.PI) * (1f - k);
+        return new Vector3(1f + (0.35f * amount), 1f - (0.4f * amount), 1f + (0.35f * amount));
+    }
+
+    private static void Pose(GameObject gameObject, Vector3 scale, float drop)
+    {
+        var body = gameObject.Transform.Find(BodyName);
+        if (body is null)
+        {
+            return;
+        }
+
+        body.LocalScale = scale;
+        var position = body.LocalPosition;
+        body.LocalPosition = new Vector3(position.X, drop, position.Z);
+    }
+}

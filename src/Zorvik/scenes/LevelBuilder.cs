@@ -1,0 +1,269 @@
+using System.Numerics;
+using Zorvik.Engine;
+
+namespace Zorvik;
+
+/// <summary>
+/// Turns a parsed level into engine objects: tiles on the "Tile" layer, cell-occupying hazards on "Spike", the
+/// player, pick-ups, hazards and their trigger volumes, each with the components that give it its behaviour.
+/// </summary>
+public static class LevelBuilder
+{
+    public const float RollerRadius = 0.8f;
+    public const float MoverLifeTime = 30f;
+
+    public static Template CreateTemplate(string templateName, LevelDefinition level) =>
+        new(templateName, root => Build(root, level));
+
+    public static void Build(GameObject root, LevelDefinition level)
+    {
+        var grid = level.Grid;
+        for (var r = 0; r < grid.Rows; r++)
+        {
+            for (var c = 0; c < grid.Columns; c++)
+            {
+                PlaceCell(root.Transform, level, c, r);
+            }
+        }
+
+        foreach (var levelObject in level.Objects)
+        {
+            PlaceObject(root.Transform, level, levelObject);
+        }
+    }
+
+    private static void PlaceCell(Transform parent, LevelDefinition level, int column, int row)
+    {
+        var cell = level.Grid[column, row];
+        var position = level.Grid.CellCentre(column, row);
+        var settings = level.Settings;
+        switch (cell.Kind)
+        {
+            case CellKind.Empty:
+                return;
+            case CellKind.Wall:
+                LevelGeometry.AddBlockCollider(Tile("Wall", TileType.Wall, position, parent, LevelVisuals.Wall), trigger: false);
+                break;
+            case CellKind.Hole:
+                var hole = Floor("Hole", TileType.Hole, position, parent, LevelVisuals.Hole);
+                AddFinish(hole);
+                break;
+            case CellKind.Jelly:
+                var jelly = Floor("Jelly", TileType.Jelly, position, parent, LevelVisuals.Jelly);
+                LevelGeometry.AddTrigger(jelly, LevelGeometry.JellyTriggerSize, new Vector3(0, LevelGeometry.JellyTriggerSize.Y / 2f, 0));
+                var jellySource = jelly.AddComponent<AudioSource>();
+                var jellyAnimator = jelly.AddComponent<Animator>(a => a.Controller = LevelAnimations.Jelly());
+                jelly.AddComponent<Slow>(s =>
+                {
+                    s.m_coef = settings.JellyCoefficient;
+                    s.m_animator = jellyAnimator;
+                    s.m_audioSource = jellySource;
+                });
+                break;
+            case CellKind.Crate:
+                Floor("Ground", TileType.Ground, position, parent, LevelVisuals.Ground);
+                var crate = Tile("Crate", TileType.Push, position, parent, LevelVisuals.Crate);
+                LevelGeometry.AddBlockCollider(crate, trigger: true);
+                var crateSource = crate.AddComponent<AudioSource>();
+                crate.AddComponent<Pushable>(p =>
+                {
+                    p.m_speed = settings.CrateSpeed;
+                    p.m_audioSource = crateSource;
+                });
+                break;
+            case CellKind.Breakable:
+                Floor("Ground", TileType.Ground, position, parent, LevelVisuals.Ground);
+                var breakable = Tile("Breakable", TileType.Break, position, parent, LevelVisuals.Breakable);
+                LevelGeometry.AddBlockCollider(breakable, trigger: true);
+                breakable.AddComponent<Breakable>(b => b.m_fx = EffectTemplates.Debris);
+                break;
+            case CellKind.Curve:
+                var curve = Floor("Curve", TileType.Curve, position, parent, LevelVisuals.Curve);
+                curve.Transform.EulerAngles = new Vector3(0, cell.CurveYaw, 0);
+                LevelGeometry.AddTrigger(curve, LevelGeometry.CurveTriggerSize, new Vector3(0, LevelGeometry.CurveTriggerSize.Y / 2f, 0));
+                curve.AddComponent<Curve>();
+                break;
+            case CellKind.FallingPlatform:
+                var platform = Floor("Platform", TileType.Ground, position, parent, LevelVisuals.Platform);
+                var platformSource = platform.AddComponent<AudioSource>();
+                var fall = platform.AddComponent<ClipPlayer>(p => p.DefaultClip = LevelAnimations.PlatformFall());
+                platform.AddComponent<FallingPlatform>(f =>
+                {
+                    f.m_animation = fall;
+                    f.m_audioSource = platformSource;
+                });
+                break;
+            default:
+                Floor("Ground", TileType.Ground, position, parent, LevelVisuals.Ground);
+                break;
+        }
+
+        switch (cell.Item)
+        {
+            case CellItem.PlayerStart:
+                AddPlayer(parent, position, settings);
+                break;
+            case CellItem.Pickup:
+                AddPickup(parent, position);
+                break;
+            case CellItem.KillZone:
+                var spikes = new GameObject("Spikes", parent) { Layer = Layers.Spike };
+                spikes.Transform.Position = position;
+                LevelGeometry.AddTrigger(spikes, LevelGeometry.KillZoneSize, new Vector3(0, 0.5f, 0));
+                spikes.AddComponent<Kill>();
+                LevelVisuals.Spikes(spikes);
+                break;
+        }
+    }
+
+    private static void PlaceObject(Transform parent, LevelDefinition level, LevelObject levelObject)
+    {
+        var settings = level.Settings;
+        var position = level.Grid.CellCentre(levelObject.Column, levelObject.Row, LevelGeometry.PlayerHeight);
+        var heading = new Vector3(levelObject.Heading.X, 0, levelObject.Heading.Y);
+        switch (levelObject.Kind)
+        {
+            case LevelObjectKind.Roller:
+                var roller = new GameObject(levelObject.Double ? "RollerDouble" : "Roller", parent) { Layer = Layers.Spike };
+                var lateral = levelObject.Heading.X != 0 ? new Vector3(0, 0, 1) : new Vector3(1, 0, 0);
+                roller.Transform.Position = levelObject.Double ? position + lateral : position;
+                roller.Transform.Forward = heading;
+                roller.AddComponent<Rigidbody>();
+                if (levelObject.Double)
+                {
+                    var size = levelObject.Heading.X != 0 ? new Vector3(1.4f, 1.4f, 3.4f) : new Vector3(3.4f, 1.4f, 1.4f);
+                    LevelGeometry.AddTrigger(roller, size, Vector3.Zero);
+                }
+                else
+                {
+                    roller.AddComponent<SphereCollider>(c =>
+                    {
+                        c.Radius = RollerRadius;
+                        c.IsTrigger = true;
+                    });
+                }
+
+                roller.AddComponent<Kill>();
+                var rollerSource = roller.AddComponent<AudioSource>(s => s.Loop = true);
+                var ball = LevelVisuals.Roller(roller, levelObject.Double, levelObject.Heading.X != 0);
+                roller.AddComponent<MoveAuto>(m =>
+                {
+                    m.m_speed = settings.RollerSpeed;
+                    m.m_acceleration = settings.RollerAcceleration;
+                    m.m_rotationSpeed = settings.RollerSpin;
+                    m.m_double = levelObject.Double;
+                    m.m_renderer = ball;
+                    m.m_audioSource = rollerSource;
+                });
+                break;
+            case LevelObjectKind.Mover:
+                var mover = new GameObject("Mover", parent) { Layer = Layers.Spike };
+                mover.Transform.Position = position;
+                mover.Transform.Forward = heading;
+                mover.AddComponent<Rigidbody>();
+                LevelGeometry.AddTrigger(mover, new Vector3(1.4f, 1.2f, 1.4f), Vector3.Zero);
+                mover.AddComponent<Kill>();
+                mover.AddComponent<MoveForward>(m => m.m_speed = settings.MoverSpeed);
+                mover.AddComponent<DestroyOnColllide>(d =>
+                {
+                    d.m_lifeTime = MoverLifeTime;
+                    d.m_fx = EffectTemplates.Debris;
+                });
+                LevelVisuals.Mover(mover);
+                break;
+            case LevelObjectKind.Turret:
+                AddTurret(parent, level, levelObject, heading);
+                break;
+        }
+    }
+
+    private static void AddTurret(Transform parent, LevelDefinition level, LevelObject levelObject, Vector3 heading)
+    {
+        var settings = level.Settings;
+        var cellCentre = level.Grid.CellCentre(levelObject.Column, levelObject.Row);
+        var turret = Tile("Turret", TileType.Wall, cellCentre, parent, LevelVisuals.Turret);
+        turret.Transform.Forward = heading;
+        LevelGeometry.AddBlockCollider(turret, trigger: false);
+        var source = turret.AddComponent<AudioSource>();
+        var muzzles = new List<Transform>();
+        foreach (var direction in levelObject.Muzzles ?? [levelObject.Heading])
+        {
+            var muzzle = new GameObject("Muzzle", turret.Transform);
+            var outward = new Vector3(direction.X, 0, direction.Y);
+            muzzle.Transform.Position = cellCentre + (outward * 1.15f) + new Vector3(0, LevelGeometry.PlayerHeight, 0);
+            muzzle.Transform.Forward = outward;
+            muzzles.Add(muzzle.Transform);
+        }
+
+        var bullet = EffectTemplates.Bullet(settings.BulletSpeed, settings.BulletLifeTime);
+        turret.AddComponent<Turret>(t =>
+        {
+            t.m_bullet = bullet;
+            t.m_fx = EffectTemplates.Muzzle;
+            t.m_rootTurret = turret.Transform;
+            t.m_rootBullets = muzzles;
+            t.m_pattern = levelObject.Pattern;
+            t.m_sound = levelObject.Sound;
+            t.m_audioSource = source;
+        });
+        turret.AddComponent<Animator>(a => a.Controller = LevelAnimations.Turret(settings.TurretPeriod, levelObject.Delay));
+    }
+
+    private static void AddPlayer(Transform parent, Vector3 cell, LevelSettings settings)
+    {
+        var player = new GameObject("Player", parent) { Layer = Layers.Player };
+        player.Transform.Position = cell + new Vector3(0, LevelGeometry.PlayerHeight, 0);
+        player.AddComponent<Rigidbody>();
+        LevelGeometry.AddPlayerBody(player);
+        LevelVisuals.Player(player);
+        var animator = player.AddComponent<Animator>(a => a.Controller = LevelAnimations.Player());
+        player.AddComponent<Move>(m =>
+        {
+            m.m_speed = settings.PlayerSpeed;
+            m.m_animator = animator;
+            m.m_smoke = EffectTemplates.Smoke;
+        });
+        player.AddComponent<Killable>(k => k.m_deathFx = EffectTemplates.Death);
+    }
+
+    private static void AddPickup(Transform parent, Vector3 cell)
+    {
+        var pickup = new GameObject("Pickup", parent);
+        pickup.Transform.Position = cell + new Vector3(0, LevelGeometry.PlayerHeight, 0);
+        pickup.AddComponent<SphereCollider>(c =>
+        {
+            c.Radius = 0.55f;
+            c.IsTrigger = true;
+        });
+        pickup.AddComponent<Collectable>(c => c.m_fx = EffectTemplates.Pickup);
+        LevelVisuals.Pickup(pickup);
+    }
+
+    private static void AddFinish(GameObject hole)
+    {
+        LevelGeometry.AddTrigger(hole, new Vector3(1f, 2f, 1f), new Vector3(0, 1f, 0));
+        var flourish = hole.AddComponent<ClipPlayer>(p => p.DefaultClip = LevelAnimations.FinishFlourish());
+        var root = new GameObject("FinishFx", hole.Transform);
+        root.Transform.LocalPosition = new Vector3(0, 1f, 0);
+        hole.AddComponent<Finish>(f =>
+        {
+            f.m_animation = flourish;
+            f.m_fx = EffectTemplates.Finish;
+            f.m_rootFx = root.Transform;
+        });
+    }
+
+    private static GameObject Tile(string name, TileType type, Vector3 position, Transform parent, Action<GameObject> visual)
+    {
+        var tile = LevelGeometry.Tile(name, type, position, parent);
+        visual(tile);
+        return tile;
+    }
+
+    private static GameObject Floor(string name, TileType type, Vector3 position, Transform parent, Action<GameObject> visual)
+    {
+        var tile = Tile(name, type, position, parent, visual);
+        LevelGeometry.AddFloorCollider(tile);
+        return tile;
+    }
+}

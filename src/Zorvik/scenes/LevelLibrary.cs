@@ -1,0 +1,65 @@
+using System.Globalization;
+using Zorvik.Engine;
+
+namespace Zorvik;
+
+/// <summary>
+/// The shipped levels: "LevelN" templates built on demand from content/levels/LevelN.level. Each file is parsed
+/// once and kept; every instantiation builds fresh objects from the parsed level.
+/// </summary>
+public static class LevelLibrary
+{
+    public const string TemplatePrefix = "Level";
+    public const string Folder = "levels";
+
+    private static readonly Dictionary<int, LevelDefinition> s_definitions = [];
+
+    /// <summary>Makes "LevelN" templates findable through <see cref="Templates.Find"/>.</summary>
+    public static void Register() => Templates.AddProvider(Provide);
+
+    /// <summary>The parsed level <paramref name="number"/>; throws <see cref="LevelFormatException"/> for a bad file and <see cref="FileNotFoundException"/> for a missing one.</summary>
+    public static LevelDefinition Load(int number)
+    {
+        if (s_definitions.TryGetValue(number, out var known))
+        {
+            return known;
+        }
+
+        var name = FileName(number);
+        var text = Resources.LoadText($"{Folder}/{TemplatePrefix}{number.ToString(CultureInfo.InvariantCulture)}")
+            ?? throw new FileNotFoundException($"There is no level file {name} in the content folder.", name);
+        var level = LevelFileParser.Parse(name, text);
+        s_definitions[number] = level;
+        return level;
+    }
+
+    public static bool TryParseTemplateName(string templateName, out int number)
+    {
+        number = 0;
+        return templateName.StartsWith(TemplatePrefix, StringComparison.Ordinal)
+            && int.TryParse(templateName.AsSpan(TemplatePrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out number)
+            && number > 0;
+    }
+
+    public static string FileName(int number) => $"{TemplatePrefix}{number.ToString(CultureInfo.InvariantCulture)}.level";
+
+    internal static void ResetStatics() => s_definitions.Clear();
+
+    private static Template? Provide(string templateName)
+    {
+        if (!TryParseTemplateName(templateName, out var number))
+        {
+            return null;
+        }
+
+        try
+        {
+            return LevelBuilder.CreateTemplate(templateName, Load(number));
+        }
+        catch (Exception exception) when (exception is LevelFormatException or FileNotFoundException or IOException)
+        {
+            Log.Error($"Level template '{templateName}' cannot be built: {exception.Message}");
+            return null;
+        }
+    }
+}

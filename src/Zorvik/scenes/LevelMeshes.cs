@@ -1,0 +1,22 @@
+using Zorvik.Engine;
+
+namespace Zorvik;
+
+/// <summary>Shapes of level pieces that are not plain primitives; the renderer builds them by name.</summary>
+public static class LevelMeshes
+{
+    public const string CurveName = "Curve";
+    public const string SpikesName = "Spikes";
+    public const string StarName = "Star";
+    public const string SpikyBallName = "SpikyBall";
+
+    public static Mesh Curve { get; } = Custom(CurveName);
+
+    public static Mesh Spikes { get; } = Custom(SpikesName);
+
+    public static Mesh Star { get; } = Custom(StarName);
+
+    public static Mesh SpikyBall { get; } = Custom(SpikyBallName);
+
+    private static Mesh Custom(string name) => new(name, PrimitiveShape.Custom);
+}

@@ -1,0 +1,48 @@
+using Zorvik.Engine;
+
+namespace Zorvik;
+
+/// <summary>Reports level starts, deaths and ends to the analytics service. Every copy that exists reports.</summary>
+public class TrackingAnalytics : Component
+{
+    public void HandleEvent(StartGameEvent p_event)
+    {
+        ArgumentNullException.ThrowIfNull(p_event);
+        Send("Level Start", p_event.m_level);
+    }
+
+    public void HandleEvent(KillEvent p_event)
+    {
+        ArgumentNullException.ThrowIfNull(p_event);
+        Send("Player killed", p_event.m_level);
+    }
+
+    public void HandleEvent(GameOverEvent p_event)
+    {
+        ArgumentNullException.ThrowIfNull(p_event);
+        if (!p_event.m_complete)
+        {
+            Send("Level Failed", p_event.m_level);
+            return;
+        }
+
+        var parameters = new OrderedDictionary<string, int>(StringComparer.Ordinal)
+        {
+            ["Level"] = p_event.m_level,
+            ["Stars"] = p_event.m_stars,
+        };
+        GameServices.Analytics.CustomEvent("Level Succeed", parameters);
+    }
+
+    protected override void Awake()
+    {
+        DontDestroyOnLoad(GameObject);
+        NotificationSystem.Subscribe(this);
+    }
+
+    private static void Send(string name, int level)
+    {
+        var parameters = new OrderedDictionary<string, int>(StringComparer.Ordinal) { ["Level"] = level };
+        GameServices.Analytics.CustomEvent(name, parameters);
+    }
+}

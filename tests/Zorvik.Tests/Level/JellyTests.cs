@@ -1,0 +1,137 @@
+using System.Numerics;
+using Zorvik.Engine;
+using Zorvik.Tests.Fixtures;
+
+namespace Zorvik.Tests.Level;
+
+public sealed class JellyTests
+{
+    private static readonly Vector3 Away = new(20, 1, 20);
+
+    [Theory]
+    [InlineData(false, new[] { "JellyIn" }, new[] { "JellyIn", "JellyOut" })]
+    [InlineData(true, new string[0], new string[0])]
+    public void Jelly_wobbles_and_sounds_while_the_player_is_inside_and_is_silent_once_the_level_is_over(
+        bool over, string[] soundsInside, string[] soundsAfter)
+    {
+        using var host = new HeadlessHost();
+        var sounds = SoundLog.Install("JellyIn", "JellyOut");
+        LevelState.Install()._gameOver = over;
+        var jelly = Jelly();
+        var player = Body(Away, player: true);
+        host.Step();
+
+        player.Transform.Position = new Vector3(10, 1, 0);
+        host.Step();
+        Assert.True(jelly.m_animator!.GetBool("Inside"));
+        Assert.Equal(soundsInside, sounds.Keys);
+
+        player.Transform.Position = Away;
+        host.Step();
+        Assert.False(jelly.m_animator.GetBool("Inside"));
+        Assert.Equal(soundsAfter, sounds.Keys);
+        Assert.All(sounds.Played, p => Assert.Same(jelly.m_audioSource, p.Source));
+    }
+
+    [Fact]
+    public void A_body_that_is_not_the_player_leaves_the_jelly_as_it_was()
+    {
+        using var host = new HeadlessHost();
+        var sounds = SoundLog.Install("JellyIn", "JellyOut");
+        LevelState.Install();
+        var jelly = Jelly();
+        var roller = Body(Away, player: false);
+        host.Step();
+        jelly.m_animator!.SetBool("Inside", true);
+
+        roller.Transform.Position = new Vector3(10, 1, 0);
+        host.Step();
+        roller.Transform.Position = Away;
+        host.Step();
+
+        Assert.True(jelly.m_animator.GetBool("Inside"));
+        Assert.Empty(sounds.Keys);
+    }
+
+    private static Slow Jelly()
+    {
+        var jelly = LevelGeometry.Tile("Jelly", TileType.Jelly, new Vector3(10, 0, 0), null);
+        LevelGeometry.AddFloorCollider(jelly);
+        LevelGeometry.AddTrigger(jelly, LevelGeometry.JellyTriggerSize, new Vector3(0, LevelGeometry.JellyTriggerSize.Y / 2f, 0));
+        var audio = jelly.AddComponent<AudioSource>();
+        var states = jelly.AddComponent<Animator>(a => a.Controller = new AnimatorController("Jelly").AddBool("Inside"));
+        return jelly.AddComponent<Slow>(s =>
+        {
+            s.m_coef = 0.5f;
+            s.m_animator = states;
+            s.m_audioSource = audio;
+        });
+    }
+
+    private static GameObject Body(Vector3 position, bool player)
+    {
+        var body = new GameObject(player ? "Player" : "Roller");
+        body.Transform.Position = position;
+        body.AddComponent<Rigidbody>();
+        LevelGeometry.AddPlayerBody(body);
+        if (player)
+        {
+            body.AddComponent<Move>(m => m._finishPos = position);
+        }
+
+        return body;
+    }
+
+    /// <summary>A sound bank with a short clip per key, the audio service, and a backend that notes every one-shot.</summary>
+    private sealed class SoundLog : IAudioBackend
+    {
+        public List<(AudioSource Source, string Key)> Played { get; } = [];
+
+        public List<string> Keys => [.. Played.Select(p => p.Key)];
+
+        public static SoundLog Install(params string[] keys)
+        {
+            var log = new SoundLog();
+            Audio.Backend = log;
+            var bank = new AudioDB();
+            foreach (var key in keys)
+            {
+                bank.m_entries.Add(new AudioEntry { m_key = key, m_clipList = [new AudioClip(key, new float[441], 44100)] });
+            }
+
+            Resources.Register("Sounds", bank);
+            var service = new GameObject("Audio");
+            var sfx = service.AddComponent<AudioSource>();
+            service.AddComponent<AudioSystem>(a => a.m_sfx = sfx);
+            return log;
+        }
+
+        public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) => Played.Add((source, clip.Name));
+
+        public void Play(AudioSource source) => Played.Add((source, source.Clip?.Name ?? string.Empty));
+
+        public void Stop(AudioSource source)
+        {
+        }
+
+        public void Pause(AudioSource source)
+        {
+        }
+
+        public void Resume(AudioSource source)
+        {
+        }
+
+        public void SourceChanged(AudioSource source, AudioSourceParameter parameter)
+        {
+        }
+
+        public void GroupVolumeChanged(AudioMixerGroup group)
+        {
+        }
+
+        public void Update()
+        {
+        }
+    }
+}
