@@ -25,6 +25,16 @@ public static class GameStatics
         VibrationSystem.ResetStatics();
         Focus.ResetStatics();
         Shake.ResetStatics();
+        BlurSystem.ResetStatics();
+        BlurScreen.ResetStatics();
+        Popup.ResetStatics();
+        SceneSystem.ResetStatics();
+        LevelLibrary.ResetStatics();
+        LevelMaterials.ResetStatics();
+        EffectTemplates.ResetStatics();
+        UiSprites.ResetStatics();
+        GameBoot.ResetStatics();
+        EnvironmentLook.ResetStatics();
     }
 
 #pragma warning disable CA2255 // The game library hooks the engine's reset point as soon as it is loaded.

@@ -28,9 +28,6 @@ public sealed class WeakNotificationHandler
 
     public MethodInfo Method => _method;
 
-    /// <summary>The subscriber while it exists and, for an engine object, has not been destroyed.</summary>
-    public object? Subscriber => _weakReference.TryGetTarget(out var target) && target is not EngineObject { IsDestroyed: true } ? target : null;
-
     /// <summary>Calls the handler with <paramref name="message"/>; false, calling nothing, when the subscriber is gone.</summary>
     public bool Handle(object message)
     {

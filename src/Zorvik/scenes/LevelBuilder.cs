@@ -86,7 +86,11 @@ public static class LevelBuilder
             case CellKind.FallingPlatform:
                 var platform = Floor("Platform", TileType.Ground, position, parent, LevelVisuals.Platform);
                 var platformSource = platform.AddComponent<AudioSource>();
-                var fall = platform.AddComponent<ClipPlayer>(p => p.DefaultClip = LevelAnimations.PlatformFall());
+                var fall = platform.AddComponent<ClipPlayer>(p =>
+                {
+                    p.DefaultClip = LevelAnimations.PlatformFall();
+                    p.PlayAutomatically = false;
+                });
                 platform.AddComponent<FallingPlatform>(f =>
                 {
                     f.m_animation = fall;
@@ -242,7 +246,11 @@ public static class LevelBuilder
     private static void AddFinish(GameObject hole)
     {
         LevelGeometry.AddTrigger(hole, new Vector3(1f, 2f, 1f), new Vector3(0, 1f, 0));
-        var flourish = hole.AddComponent<ClipPlayer>(p => p.DefaultClip = LevelAnimations.FinishFlourish());
+        var flourish = hole.AddComponent<ClipPlayer>(p =>
+        {
+            p.DefaultClip = LevelAnimations.FinishFlourish();
+            p.PlayAutomatically = false;
+        });
         var root = new GameObject("FinishFx", hole.Transform);
         root.Transform.LocalPosition = new Vector3(0, 1f, 0);
         hole.AddComponent<Finish>(f =>

@@ -1,0 +1,187 @@
+using System.Globalization;
+using Zorvik.Engine;
+
+namespace Zorvik.Desktop;
+
+/// <summary>
+/// Reads the desktop host's command line. Options take their value as the next argument or after '=', each may be
+/// given once, and the first problem found is the error.
+/// </summary>
+public static class CommandLineParser
+{
+    public const int MaxLevel = 9999;
+    public const int MinWindowSize = 100;
+    public const int MaxWindowSize = 16384;
+    public const double MaxSeconds = 1_000_000;
+
+    private static readonly string[] s_flags = ["--headless", "--help", "--autoplay", "--stats"];
+    private static readonly string[] s_valued =
+        ["--data-dir", "--level", "--language", "--seconds", "--screenshot", "--levels", "--rounds", "--width", "--height", "--fps-cap"];
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new DesktopOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (arg is "-h")
+            {
+                arg = "--help";
+            }
+
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+            {
+                return ParseResult.Failure($"unexpected argument '{arg}'");
+            }
+
+            string name;
+            string? value = null;
+            var equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (equals >= 0)
+            {
+                name = arg[..equals];
+                value = arg[(equals + 1)..];
+            }
+            else
+            {
+                name = arg;
+            }
+
+            var isFlag = Array.IndexOf(s_flags, name) >= 0;
+            if (!isFlag && Array.IndexOf(s_valued, name) < 0)
+            {
+                return ParseResult.Failure($"unknown option '{name}'");
+            }
+
+            if (!seen.Add(name))
+            {
+                return ParseResult.Failure($"{name} is given more than once");
+            }
+
+            if (isFlag)
+            {
+                if (value is not null)
+                {
+                    return ParseResult.Failure($"{name} takes no value");
+                }
+
+                options = name switch
+                {
+                    "--headless" => options with { Headless = true },
+                    "--help" => options with { Help = true },
+                    "--autoplay" => options with { Autoplay = true },
+                    _ => options with { Stats = true },
+                };
+                continue;
+            }
+
+            if (value is null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return ParseResult.Failure($"{name} needs a value");
+                }
+
+                value = args[++i];
+            }
+
+            var error = Apply(ref options, name, value);
+            if (error is not null)
+            {
+                return ParseResult.Failure(error);
+            }
+        }
+
+        return Check(options);
+    }
+
+    private static string? Apply(ref DesktopOptions options, string name, string value)
+    {
+        switch (name)
+        {
+            case "--data-dir":
+                if (string.IsNullOrWhiteSpace(value) || value.Contains('\0', StringComparison.Ordinal))
+                {
+                    return "--data-dir needs a folder name";
+                }
+
+                options = options with { DataDir = value };
+                return null;
+            case "--level":
+                return ReadInt(name, value, 1, MaxLevel, out var level) ?? Set(ref options, options with { Level = level });
+            case "--levels":
+                return ReadInt(name, value, 1, MaxLevel, out var levels) ?? Set(ref options, options with { Levels = levels });
+            case "--rounds":
+                return ReadInt(name, value, 1, 1_000_000, out var rounds) ?? Set(ref options, options with { Rounds = rounds });
+            case "--width":
+                return ReadInt(name, value, MinWindowSize, MaxWindowSize, out var width) ?? Set(ref options, options with { Width = width });
+            case "--height":
+                return ReadInt(name, value, MinWindowSize, MaxWindowSize, out var height) ?? Set(ref options, options with { Height = height });
+            case "--fps-cap":
+                return ReadInt(name, value, 0, 1000, out var cap) ?? Set(ref options, options with { FpsCap = cap });
+            case "--language":
+                if (!SystemLanguages.TryParse(value, out var language) || language == SystemLanguage.Unknown)
+                {
+                    return $"--language does not know the language '{value}' (give a name such as French or a code such as fr)";
+                }
+
+                options = options with { Language = language };
+                return null;
+            case "--seconds":
+                if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
+                    || !double.IsFinite(seconds) || seconds <= 0 || seconds > MaxSeconds)
+                {
+                    return $"--seconds expects a number of seconds above 0 (such as 3 or 2.5), not '{value}'";
+                }
+
+                options = options with { Seconds = seconds };
+                return null;
+            default:
+                if (string.IsNullOrWhiteSpace(value) || value.Contains('\0', StringComparison.Ordinal))
+                {
+                    return "--screenshot needs a file name";
+                }
+
+                if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                {
+                    return $"--screenshot saves PNG files; the name '{value}' must end in .png";
+                }
+
+                options = options with { Screenshot = value };
+                return null;
+        }
+    }
+
+    private static ParseResult Check(DesktopOptions options)
+    {
+        if (options.Screenshot is not null && options.Seconds is null)
+        {
+            return ParseResult.Failure("--screenshot needs --seconds to know when to take the picture");
+        }
+
+        if (options.Screenshot is not null && options.Headless)
+        {
+            return ParseResult.Failure("--screenshot needs a window; it cannot be used with --headless");
+        }
+
+        return ParseResult.Success(options);
+    }
+
+    private static string? ReadInt(string name, string value, int min, int max, out int result)
+    {
+        if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out result) && result >= min && result <= max)
+        {
+            return null;
+        }
+
+        return $"{name} expects a whole number from {min} to {max}, not '{value}'";
+    }
+
+    private static string? Set(ref DesktopOptions options, DesktopOptions updated)
+    {
+        options = updated;
+        return null;
+    }
+}

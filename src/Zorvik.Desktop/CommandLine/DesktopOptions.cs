@@ -1,0 +1,40 @@
+using Zorvik.Engine;
+
+namespace Zorvik.Desktop;
+
+/// <summary>What the command line asked for. Unset options are null; <see cref="Rounds"/> defaults to 1.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>The data folder given with --data-dir; none for the per-user default.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>The level to open at once, as its tile on the level selection would.</summary>
+    public int? Level { get; init; }
+
+    public SystemLanguage? Language { get; init; }
+
+    /// <summary>Seconds of game time to run before exiting.</summary>
+    public double? Seconds { get; init; }
+
+    /// <summary>Where the last frame is saved as PNG when <see cref="Seconds"/> runs out.</summary>
+    public string? Screenshot { get; init; }
+
+    public bool Headless { get; init; }
+
+    public bool Help { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public int? Levels { get; init; }
+
+    public int Rounds { get; init; } = 1;
+
+    public bool Stats { get; init; }
+
+    public int? Width { get; init; }
+
+    public int? Height { get; init; }
+
+    /// <summary>Frames per second at most; 0 for no cap; none for the game's own target.</summary>
+    public int? FpsCap { get; init; }
+}

@@ -1,0 +1,27 @@
+namespace Zorvik.Desktop;
+
+/// <summary>The text printed by --help and after every command-line error.</summary>
+public static class Usage
+{
+    public const string Text = """
+        Usage: Zorvik.Desktop [options]
+
+          --data-dir DIR      keep the profile, preferences and analytics in DIR
+                              (default: $XDG_DATA_HOME/zorvik, else ~/.local/share/zorvik)
+          --level N           open level N at once, as its tile on the level selection would
+          --language NAME     play in a language given by name or code (French, fr, pt-BR...)
+          --seconds S         run S seconds of game time, then exit
+          --screenshot FILE   with --seconds: save the last frame to FILE (.png) before exiting
+          --headless          no window and no sound: fixed 1/60 s frames, as fast as possible
+          --width W           window width in pixels
+          --height H          window height in pixels
+          --fps-cap N         at most N frames per second (0: no cap; default: the game's own rate)
+          --autoplay          let the bot play
+          --levels N          number of levels for the bot to play
+          --rounds N          number of rounds for the bot to play (default 1)
+          --stats             print frame-time figures on exit
+          --help              show this text
+
+        Keys: arrows or WASD swipe, Enter starts a level, Escape pauses or closes a popup, R retries.
+        """;
+}

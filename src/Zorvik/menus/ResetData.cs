@@ -1,0 +1,42 @@
+using Zorvik.Engine;
+
+namespace Zorvik;
+
+/// <summary>The administrator panel's profile operations.</summary>
+public class ResetData : Component
+{
+    public GameObject? m_adminPanel;
+
+    public void AdminPanel()
+    {
+    }
+
+    /// <summary>Gives every level at least one star (not saved until the next save of the profile) and reloads the game scene.</summary>
+    public void UnlockAll()
+    {
+        var user = Game.User;
+        var levelCount = Game.Data.m_levelCount;
+        for (var level = 1; level <= levelCount; level++)
+        {
+            user.SetStarsForLevel(level, 1);
+        }
+
+        SceneSystem.Load("SceneGame");
+    }
+
+    public void Reset()
+    {
+        Game.ResetUser();
+        SceneSystem.Load("SceneGame");
+    }
+
+    public void Minigame() => SceneSystem.Load("SceneMinigame");
+
+    protected override void Awake()
+    {
+        if (IsLive(m_adminPanel))
+        {
+            m_adminPanel.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Zorvik.Engine;
+
+namespace Zorvik;
+
+/// <summary>Hands web links to the system's link opener; anything but an absolute http or https address is refused.</summary>
+public static class WebLink
+{
+    /// <summary>Opens <paramref name="p_url"/> and returns true, or returns false (logging a warning for a non-empty link) when it is not a web address.</summary>
+    public static bool Open(string? p_url)
+    {
+        if (string.IsNullOrEmpty(p_url))
+        {
+            return false;
+        }
+
+        if (!IsWebAddress(p_url))
+        {
+            Log.Warning($"The link \"{p_url}\" is not an http or https address; it was not opened.");
+            return false;
+        }
+
+        Application.OpenUrl(p_url);
+        return true;
+    }
+
+    public static bool IsWebAddress(string? p_url) =>
+        Uri.TryCreate(p_url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
+}

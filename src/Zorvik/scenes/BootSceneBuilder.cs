@@ -1,0 +1,86 @@
+using System.Numerics;
+using Zorvik.Engine;
+
+namespace Zorvik;
+
+/// <summary>
+/// The first scene: creates the persistent services (profile and its cipher, audio, vibration, scene loading,
+/// adverts, analytics), shows the logo for a moment and loads "SceneGame".
+/// </summary>
+public static class BootSceneBuilder
+{
+    public const string SceneName = "SceneBoot";
+    public const float SplashSeconds = 0.5f;
+
+    public static void Build()
+    {
+        var crypto = new GameObject(nameof(CryptoSystem));
+        crypto.AddComponent<CryptoSystem>(c => c.m_keyLocal = ProfileKeySetting.Resolve());
+        EngineObject.DontDestroyOnLoad(crypto);
+        var services = new GameObject("Services", active: false);
+        services.AddComponent<Game>();
+        BuildAudio(services);
+        services.AddComponent<VibrationSystem>();
+        services.AddComponent<AdSystem>();
+        services.SetActive(true);
+
+        new GameObject("Analytics").AddComponent<TrackingAnalytics>();
+        BuildSceneSystem();
+
+        var splash = Ui.Canvas("Splash", 0);
+        Ui.Image(Ui.Fill(splash.Transform, "Background"), new Color(0.1f, 0.11f, 0.18f), SpriteShape.Rectangle);
+        Ui.Text(splash.Transform, "Logo", "ZORVIK", 160, UiPalette.Primary, Ui.Centre, new Vector2(0, 60), new Vector2(1000, 220), bold: true);
+        splash.AddComponent<LoadScene>(l =>
+        {
+            l.m_sceneName = SceneGameBuilder.SceneName;
+            l.m_autoLoad = SplashSeconds;
+        });
+        GameBoot.ApplyStartOptions();
+    }
+
+    private static void BuildAudio(GameObject services)
+    {
+        var music = new GameObject("Music", services.Transform).AddComponent<AudioSource>(s =>
+        {
+            s.Loop = true;
+            s.Volume = 0.55f;
+        });
+        var sfx = new GameObject("Effects", services.Transform).AddComponent<AudioSource>(s => s.Volume = 0.9f);
+        var ambiance = new GameObject("Ambiance", services.Transform).AddComponent<AudioSource>(s =>
+        {
+            s.Loop = true;
+            s.Volume = 0.45f;
+        });
+        services.AddComponent<AudioSystem>(a =>
+        {
+            a.m_music = music;
+            a.m_sfx = sfx;
+            a.m_ambiant = ambiance;
+            a.m_mixer = new AudioMixerGroup("Music");
+        });
+    }
+
+    private static void BuildSceneSystem()
+    {
+        var root = new GameObject("SceneSystem", active: false);
+        var overlay = Ui.Canvas("Overlay", 100, root.Transform);
+        var fade = Ui.Fill(overlay.Transform, "Fade");
+        Ui.Image(fade, new Color(0.06f, 0.06f, 0.1f), SpriteShape.Rectangle, raycast: true);
+        var fadeGroup = fade.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
+        fade.SetActive(false);
+        var flash = Ui.Fill(overlay.Transform, "Flash");
+        Ui.Image(flash, Color.White, SpriteShape.Rectangle);
+        var flashGroup = flash.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
+        flash.SetActive(false);
+        root.AddComponent<SceneSystem>(s =>
+        {
+            s.m_animationCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+            s.m_time = 0.3f;
+            s.m_root = fade;
+            s.m_canvasGroup = fadeGroup;
+            s.m_rootFlash = flash;
+            s.m_canvasGroupFlash = flashGroup;
+        });
+        root.SetActive(true);
+    }
+}

@@ -1,0 +1,149 @@
+using System.Globalization;
+using System.Numerics;
+using Zorvik.Engine;
+
+namespace Zorvik;
+
+/// <summary>
+/// "EnvironmentAndroid1" to "EnvironmentAndroid5": each world's palette, sky, lights and props, so that a player
+/// tells the worlds apart at a glance.
+/// </summary>
+public static class EnvironmentTemplates
+{
+    public const int WorldCount = 5;
+
+    public static void Register()
+    {
+        for (var world = 1; world <= WorldCount; world++)
+        {
+            var w = world;
+            Templates.Register(new Template(GameController.EnvironmentTemplatePrefix + w.ToString(CultureInfo.InvariantCulture), root => Build(root, w)));
+        }
+    }
+
+    private static void Build(GameObject root, int world)
+    {
+        var style = Style(world);
+        root.AddComponent<EnvironmentLook>(l =>
+        {
+            l.m_world = world;
+            l.m_sky = style.Sky;
+            l.m_horizon = style.Horizon;
+            l.m_fogColor = style.Fog;
+            l.m_fogDensity = style.FogDensity;
+            l.m_ambient = style.Ambient;
+            foreach (var (role, color) in style.Palette)
+            {
+                l.m_palette[role] = color;
+            }
+        });
+        var sun = new GameObject("Sun", root.Transform);
+        sun.Transform.EulerAngles = style.SunAngles;
+        sun.AddComponent<Light>(l =>
+        {
+            l.Type = LightType.Directional;
+            l.Color = style.SunColor;
+            l.Intensity = style.SunIntensity;
+        });
+        root.AddComponent<PropScatter>(p =>
+        {
+            p.m_seed = 1000 + world;
+            p.m_makeProp = style.Prop;
+            p.m_islandMaterial = LevelMaterials.Get("Island" + world.ToString(CultureInfo.InvariantCulture), style.Island);
+        });
+    }
+
+    private static WorldStyle Style(int world) => world switch
+    {
+        2 => new WorldStyle(
+            Sky: new Color(0.78f, 0.62f, 0.88f), Horizon: new Color(0.95f, 0.8f, 0.9f), Fog: new Color(0.86f, 0.72f, 0.9f), FogDensity: 0.006f,
+            Ambient: new Color(0.5f, 0.42f, 0.55f), SunColor: new Color(1f, 0.92f, 0.95f), SunIntensity: 1.0f, SunAngles: new Vector3(55, -30, 0),
+            Island: new Color(0.55f, 0.42f, 0.62f),
+            Palette: Palette(ground: new Color(0.7f, 0.55f, 0.8f), wall: new Color(0.45f, 0.32f, 0.58f), curve: new Color(1f, 0.8f, 0.5f)),
+            Prop: static (o, r) => Prop(o, r.Next(3) switch
+            {
+                0 => [Part(Mesh.Sphere, new Vector3(0, 0.6f, 0), new Vector3(1.6f, 1.2f, 1.6f), "Prop.Blob", new Color(0.95f, 0.4f, 0.75f, 0.75f))],
+                1 => [Part(Mesh.Cylinder, new Vector3(0, 0.7f, 0), new Vector3(0.35f, 1.4f, 0.35f), "Prop.Stem", new Color(0.95f, 0.92f, 0.85f)),
+                      Part(Mesh.Sphere, new Vector3(0, 1.5f, 0), new Vector3(1.6f, 0.7f, 1.6f), "Prop.Cap", new Color(0.85f, 0.3f, 0.45f))],
+                _ => [Part(Mesh.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(1.8f, 0.1f, 1.8f), "Prop.Pad", new Color(0.45f, 0.8f, 0.55f))],
+            })),
+        3 => new WorldStyle(
+            Sky: new Color(0.96f, 0.78f, 0.55f), Horizon: new Color(1f, 0.9f, 0.75f), Fog: new Color(0.95f, 0.82f, 0.65f), FogDensity: 0.005f,
+            Ambient: new Color(0.5f, 0.44f, 0.38f), SunColor: new Color(1f, 0.88f, 0.7f), SunIntensity: 1.1f, SunAngles: new Vector3(40, 40, 0),
+            Island: new Color(0.55f, 0.4f, 0.28f),
+            Palette: Palette(ground: new Color(0.82f, 0.68f, 0.48f), wall: new Color(0.5f, 0.36f, 0.24f), curve: new Color(0.35f, 0.75f, 0.85f)),
+            Prop: static (o, r) => Prop(o, r.Next(3) switch
+            {
+                0 => [Part(Mesh.Cube, new Vector3(0, 0.6f, 0), new Vector3(1.2f), "Prop.Crate", new Color(0.72f, 0.5f, 0.28f)),
+                      Part(Mesh.Cube, new Vector3(0.2f, 1.6f, 0.1f), new Vector3(0.8f), "Prop.Crate", new Color(0.72f, 0.5f, 0.28f))],
+                1 => [Part(Mesh.Cylinder, new Vector3(0, 0.4f, 0), new Vector3(0.8f, 2.4f, 0.8f), "Prop.Log", new Color(0.55f, 0.38f, 0.22f), new Vector3(90, 0, 0))],
+                _ => [Part(Mesh.Cylinder, new Vector3(0, 1.2f, 0), new Vector3(0.4f, 2.4f, 0.4f), "Prop.Trunk", new Color(0.45f, 0.3f, 0.2f)),
+                      Part(Mesh.Sphere, new Vector3(0, 2.8f, 0), new Vector3(1.8f), "Prop.Autumn", new Color(0.95f, 0.55f, 0.2f))],
+            })),
+        4 => new WorldStyle(
+            Sky: new Color(0.25f, 0.2f, 0.28f), Horizon: new Color(0.55f, 0.25f, 0.2f), Fog: new Color(0.3f, 0.18f, 0.18f), FogDensity: 0.008f,
+            Ambient: new Color(0.38f, 0.3f, 0.32f), SunColor: new Color(1f, 0.6f, 0.45f), SunIntensity: 1.0f, SunAngles: new Vector3(35, -60, 0),
+            Island: new Color(0.25f, 0.2f, 0.22f),
+            Palette: Palette(ground: new Color(0.5f, 0.45f, 0.48f), wall: new Color(0.28f, 0.24f, 0.3f), curve: new Color(0.95f, 0.75f, 0.3f)),
+            Prop: static (o, r) => Prop(o, r.Next(3) switch
+            {
+                0 => [Part(LevelMeshes.SpikyBall, new Vector3(0, 0.8f, 0), new Vector3(1.4f), "Prop.Rock", new Color(0.35f, 0.3f, 0.32f))],
+                1 => [Part(Mesh.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(2.4f, 0.05f, 2.4f), "Prop.Lava", new Color(1f, 0.45f, 0.15f))],
+                _ => [Part(Mesh.Cylinder, new Vector3(0, 0.6f, 0), new Vector3(0.9f, 1.2f, 0.9f), "Prop.Barrel", new Color(0.7f, 0.2f, 0.2f))],
+            })),
+        5 => new WorldStyle(
+            Sky: new Color(0.35f, 0.6f, 0.95f), Horizon: new Color(0.9f, 0.95f, 1f), Fog: new Color(0.8f, 0.88f, 1f), FogDensity: 0.003f,
+            Ambient: new Color(0.48f, 0.52f, 0.62f), SunColor: new Color(1f, 1f, 0.95f), SunIntensity: 1.2f, SunAngles: new Vector3(60, 20, 0),
+            Island: new Color(0.88f, 0.9f, 0.96f),
+            Palette: Palette(ground: new Color(0.85f, 0.88f, 0.95f), wall: new Color(0.45f, 0.55f, 0.78f), curve: new Color(1f, 0.82f, 0.35f)),
+            Prop: static (o, r) => Prop(o, r.Next(3) switch
+            {
+                0 => [Part(Mesh.Cylinder, new Vector3(0, 2f, 0), new Vector3(0.9f, 4f, 0.9f), "Prop.Pillar", new Color(0.92f, 0.94f, 1f))],
+                1 => [Part(LevelMeshes.Star, new Vector3(0, 1.6f, 0), new Vector3(1.2f), "Prop.Crystal", new Color(0.55f, 0.85f, 1f))],
+                _ => [Part(Mesh.Cube, new Vector3(0, 2.5f, 0), new Vector3(1.4f), "Prop.Floating", new Color(0.7f, 0.8f, 0.95f), new Vector3(20, 30, 10))],
+            })),
+        _ => new WorldStyle(
+            Sky: new Color(0.55f, 0.78f, 0.98f), Horizon: new Color(0.88f, 0.95f, 1f), Fog: new Color(0.78f, 0.9f, 0.98f), FogDensity: 0.004f,
+            Ambient: new Color(0.45f, 0.5f, 0.45f), SunColor: new Color(1f, 0.97f, 0.88f), SunIntensity: 1.1f, SunAngles: new Vector3(50, 30, 0),
+            Island: new Color(0.42f, 0.68f, 0.35f),
+            Palette: Palette(ground: new Color(0.55f, 0.82f, 0.45f), wall: new Color(0.5f, 0.55f, 0.6f), curve: new Color(0.95f, 0.85f, 0.4f)),
+            Prop: static (o, r) => Prop(o, r.Next(3) switch
+            {
+                0 => [Part(Mesh.Cylinder, new Vector3(0, 1f, 0), new Vector3(0.4f, 2f, 0.4f), "Prop.Trunk", new Color(0.5f, 0.35f, 0.22f)),
+                      Part(Mesh.Sphere, new Vector3(0, 2.5f, 0), new Vector3(2f), "Prop.Leaves", new Color(0.3f, 0.65f, 0.3f))],
+                1 => [Part(Mesh.Sphere, new Vector3(0, 0.4f, 0), new Vector3(1.3f, 0.8f, 1.1f), "Prop.Stone", new Color(0.62f, 0.62f, 0.66f))],
+                _ => [Part(Mesh.Sphere, new Vector3(0, 0.25f, 0), new Vector3(0.5f), "Prop.Flower", new Color(1f, 0.55f, 0.7f)),
+                      Part(Mesh.Sphere, new Vector3(0.6f, 0.25f, 0.3f), new Vector3(0.45f), "Prop.FlowerB", new Color(1f, 0.9f, 0.35f))],
+            })),
+    };
+
+    private static Dictionary<string, Color> Palette(Color ground, Color wall, Color curve) => new(StringComparer.Ordinal)
+    {
+        [nameof(LevelMaterials.Ground)] = ground,
+        [nameof(LevelMaterials.Wall)] = wall,
+        [nameof(LevelMaterials.Curve)] = curve,
+        [nameof(LevelMaterials.Platform)] = Color.Lerp(ground, new Color(0.6f, 0.5f, 0.4f), 0.5f),
+    };
+
+    private static (Mesh Mesh, Vector3 Position, Vector3 Scale, string Role, Color Color, Vector3 Euler) Part(Mesh mesh, Vector3 position, Vector3 scale, string role, Color color, Vector3 euler = default) =>
+        (mesh, position, scale, role, color, euler);
+
+    private static void Prop(GameObject prop, (Mesh Mesh, Vector3 Position, Vector3 Scale, string Role, Color Color, Vector3 Euler)[] parts)
+    {
+        foreach (var part in parts)
+        {
+            var piece = new GameObject(part.Role, prop.Transform);
+            piece.Transform.LocalPosition = part.Position;
+            piece.Transform.LocalScale = part.Scale;
+            piece.Transform.LocalEulerAngles = part.Euler;
+            piece.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = part.Mesh;
+                r.SharedMaterial = LevelMaterials.Get(part.Role, part.Color);
+            });
+        }
+    }
+
+    private sealed record WorldStyle(Color Sky, Color Horizon, Color Fog, float FogDensity, Color Ambient, Color SunColor, float SunIntensity, Vector3 SunAngles,
+        Color Island, Dictionary<string, Color> Palette, Action<GameObject, Random> Prop);
+}

@@ -1,0 +1,55 @@
+using Zorvik.Engine;
+
+namespace Zorvik;
+
+/// <summary>
+/// Starts the game on whatever host runs it: registers content (configuration, languages, sounds, levels,
+/// environments) and scenes, then opens the first scene.
+/// </summary>
+public static class GameBoot
+{
+    private static int? s_startLevel;
+
+    /// <summary>A level to select as its level-selection tile would, once the profile has loaded.</summary>
+    public static int? StartLevel
+    {
+        get => s_startLevel;
+        set => s_startLevel = value;
+    }
+
+    /// <summary>Registers everything the game needs; safe to call again on a fresh engine.</summary>
+    public static void Register()
+    {
+        GameDataFile.RegisterDefault();
+        LanguageSettings.RegisterDefault();
+        SoundBankLoader.Register();
+        LevelLibrary.Register();
+        EnvironmentTemplates.Register();
+        SceneManager.Register(BootSceneBuilder.SceneName, BootSceneBuilder.Build);
+        SceneManager.Register(SceneGameBuilder.SceneName, SceneGameBuilder.Build);
+        SceneManager.Register(MinigameSceneBuilder.SceneName, MinigameSceneBuilder.Build);
+    }
+
+    /// <summary>Registers the game and opens the first scene at once.</summary>
+    public static void Start()
+    {
+        Register();
+        SceneManager.LoadSceneNow(BootSceneBuilder.SceneName);
+    }
+
+    /// <summary>Applies the start options once the boot scene has loaded the profile.</summary>
+    internal static void ApplyStartOptions()
+    {
+        if (s_startLevel is not { } level)
+        {
+            return;
+        }
+
+        var count = Math.Max(1, Game.Data.m_levelCount);
+        Game.User.m_levelSelected = Math.Clamp(level, 1, count);
+        GameController.ForcePlay = true;
+        GameController.SkipAd = true;
+    }
+
+    internal static void ResetStatics() => s_startLevel = null;
+}

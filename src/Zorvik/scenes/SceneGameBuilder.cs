@@ -1,0 +1,138 @@
+using System.Numerics;
+using Zorvik.Engine;
+
+namespace Zorvik;
+
+/// <summary>
+/// "SceneGame": a level's menu and the level itself. The camera rig and the blur come first, then the
+/// interface, then the level controller, which loads the level and its environment as it wakes.
+/// </summary>
+public static class SceneGameBuilder
+{
+    public const string SceneName = "SceneGame";
+
+    public static void Build()
+    {
+        CameraRig.Build();
+        new GameObject("BlurSystem").AddComponent<BlurSystem>();
+
+        var canvas = Ui.Canvas("GameCanvas", 0);
+        var swipe = Ui.Fill(canvas.Transform, "SwipeArea");
+        swipe.AddComponent<RaycastClaim>();
+        swipe.AddComponent<PlayerController>(p => p.m_minDistanceForSwipe = 30);
+
+        var controller = new GameObject("GameController", active: false).AddComponent<GameController>();
+        var menu = BuildMenu(canvas.Transform, controller);
+        var (game, topBar) = BuildGameUi(canvas.Transform);
+        var banner = BuildBanner(canvas.Transform);
+        var hand = BuildHand(canvas.Transform);
+
+        controller.m_levelLabel = menu.Transform.Find("Level")!.GameObject.GetComponent<TextLabel>();
+        controller.m_levelStart = banner;
+        controller.m_gameOver = PopupTemplates.GameOver;
+        controller.m_rateUsPopup = PopupTemplates.RateUs;
+        controller.m_uiMenu = menu;
+        controller.m_uiGame = game;
+        controller.m_topBarAnimator = topBar;
+        controller.m_handTuto = hand;
+        controller.m_finishCameraAnimation = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(1f, 0.82f), new Keyframe(2f, 0.8f));
+        controller.GameObject.AddComponent<KeyboardShortcuts>(k =>
+        {
+            k.m_pause = game.Transform.Find("TopBar")!.Find(UiAnimations.BodyName)!.Find("Pause")!.GameObject.GetComponent<Popup>();
+            k.m_play = menu.Transform.Find("Play")!.GameObject.GetComponent<Button>();
+        });
+        controller.GameObject.SetActive(true);
+    }
+
+    private static GameObject BuildMenu(Transform canvas, GameController controller)
+    {
+        var menu = Ui.Fill(canvas, "Menu");
+        menu.AddComponent<DisableOnPopup>();
+        Ui.Text(menu.Transform, "Title", "ZORVIK", 150, UiPalette.Text, Ui.Top, new Vector2(0, -230), new Vector2(1000, 200), bold: true);
+        Ui.LocalizedText(menu.Transform, "Subtitle", "menu.subtitle", 48, UiPalette.Text, Ui.Top, new Vector2(0, -360), new Vector2(1000, 80));
+        Ui.LocalizedText(menu.Transform, "LevelCaption", "menu.level", 56, UiPalette.Text, Ui.Bottom, new Vector2(0, 720), new Vector2(600, 80));
+        Ui.Text(menu.Transform, "Level", "1", 120, UiPalette.Primary, Ui.Bottom, new Vector2(0, 610), new Vector2(400, 150), bold: true);
+        Ui.Button(menu.Transform, "Play", Ui.Bottom, new Vector2(0, 420), new Vector2(640, 180), UiPalette.Primary, SpriteShape.Play, "menu.play", controller.StartGame, fontSize: 72);
+        PopupButton(menu.Transform, "Levels", new Vector2(-300, 200), SpriteShape.Star, PopupTemplates.LevelSelection);
+        PopupButton(menu.Transform, "Settings", new Vector2(-100, 200), SpriteShape.Settings, PopupTemplates.Settings);
+        PopupButton(menu.Transform, "Credits", new Vector2(100, 200), SpriteShape.Info, PopupTemplates.Credits);
+        var minigame = Ui.Button(menu.Transform, "Minigame", Ui.Bottom, new Vector2(300, 200), new Vector2(160, 160), UiPalette.PanelLight, SpriteShape.Trophy, null, null);
+        minigame.AddListener(static () => SceneSystem.Load(MinigameSceneBuilder.SceneName));
+
+        var secret = Ui.Box(menu.Transform, "AdminCorner", Ui.TopLeft, new Vector2(90, -90), new Vector2(180, 180));
+        secret.AddComponent<RaycastClaim>();
+        secret.AddComponent<AdminGesture>(g => g.m_panel = PopupTemplates.Admin);
+        return menu;
+    }
+
+    private static void PopupButton(Transform parent, string name, Vector2 position, SpriteShape icon, Template popup)
+    {
+        var button = Ui.Button(parent, name, Ui.Bottom, position, new Vector2(160, 160), UiPalette.PanelLight, icon, null, null);
+        var opener = button.GameObject.AddComponent<Popup>(p =>
+        {
+            p.m_popup = popup;
+            p.m_blur = true;
+        });
+        button.AddListener(opener.DisplayPopup);
+    }
+
+    private static (GameObject Game, Animator TopBar) BuildGameUi(Transform canvas)
+    {
+        var game = Ui.Fill(canvas, "GameUi");
+        var bar = Ui.Box(game.Transform, "TopBar", Ui.Top, new Vector2(0, -120), new Vector2(1040, 190));
+        bar.AddComponent<DisableOnPopup>();
+        bar.AddComponent<SafeArea>();
+        var body = Ui.Fill(bar.Transform, UiAnimations.BodyName);
+        Ui.Image(body, UiPalette.Panel);
+        var pause = Ui.Button(body.Transform, "Pause", new Vector2(0, 0.5f), new Vector2(105, 0), new Vector2(150, 150), UiPalette.PanelLight, SpriteShape.Pause, null, null);
+        var pauseOpener = pause.GameObject.AddComponent<Popup>(p =>
+        {
+            p.m_popup = PopupTemplates.Pause;
+            p.m_blur = true;
+        });
+        pause.AddListener(pauseOpener.DisplayPopup);
+        Ui.Icon(body.Transform, "StarIcon", SpriteShape.Star, new Vector2(0, 0.5f), new Vector2(240, 0), new Vector2(90, 90), UiPalette.Star);
+        var display = body.AddComponent<CollectableDisplay>(d =>
+        {
+            d.m_slider = Ui.Gauge(body.Transform, "Gauge", new Vector2(0, 0.5f), new Vector2(530, 0), new Vector2(470, 44), UiPalette.Star);
+            d.m_label = Ui.Text(body.Transform, "Count", "0/0", 60, UiPalette.Text, new Vector2(1, 0.5f), new Vector2(-140, 0), new Vector2(220, 100), bold: true);
+        });
+        _ = display;
+        var animator = bar.AddComponent<Animator>(a => a.Controller = UiAnimations.TopBar());
+        game.SetActive(false);
+        return (game, animator);
+    }
+
+    private static GameObject BuildBanner(Transform canvas)
+    {
+        var banner = Ui.Box(canvas, "LevelStart", Ui.Centre, new Vector2(0, 420), new Vector2(900, 220));
+        banner.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
+        var body = Ui.Fill(banner.Transform, UiAnimations.BodyName);
+        Ui.Image(body, UiPalette.Panel);
+        var title = Ui.Text(body.Transform, "Name", string.Empty, 72, UiPalette.Primary, Ui.Centre, Vector2.Zero, new Vector2(860, 200), bold: true);
+        banner.AddComponent<LevelBanner>(b => b.m_title = title);
+        banner.AddComponent<ClipPlayer>(p =>
+        {
+            p.DefaultClip = UiAnimations.Banner();
+            p.PlayAutomatically = true;
+        });
+        banner.SetActive(false);
+        return banner;
+    }
+
+    private static HandTuto BuildHand(Transform canvas)
+    {
+        var hand = Ui.Box(canvas, "HandTuto", Ui.Centre, new Vector2(0, -420), new Vector2(260, 260));
+        hand.AddComponent<CanvasGroup>();
+        var body = Ui.Box(hand.Transform, UiAnimations.BodyName, Ui.Centre, Vector2.Zero, new Vector2(220, 220));
+        Ui.Image(body, UiPalette.Text, SpriteShape.Hand);
+        var animator = hand.AddComponent<Animator>(a => a.Controller = UiAnimations.Hand());
+        var tutorial = hand.AddComponent<HandTuto>(h =>
+        {
+            h.m_animator = animator;
+            h.m_mode = HandTutoMode.Swipe;
+        });
+        hand.SetActive(false);
+        return tutorial;
+    }
+}
