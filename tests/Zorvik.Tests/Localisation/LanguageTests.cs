@@ -151,8 +151,9 @@ public sealed class LanguageTests
     [Theory]
     [InlineData(SystemLanguage.English, 1, "Meadow")]
     [InlineData(SystemLanguage.English, 5, "Sky Fortress")]
-    [InlineData(SystemLanguage.French, 2, "Marais de gelée")]
-    [InlineData(SystemLanguage.German, 4, "Danger Zone")]
+    [InlineData(SystemLanguage.French, 2, "Marais gélatineux")]
+    [InlineData(SystemLanguage.German, 4, "Gefahrenzone")]
+    [InlineData(SystemLanguage.Thai, 3, "Woodworks")]
     public void The_shipped_files_name_the_worlds(SystemLanguage device, int world, string expected)
     {
         using var host = new HeadlessHost();
