@@ -180,6 +180,22 @@ public sealed class GameObject : EngineObject
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation) => Transform.SetPositionAndRotation(position, rotation);
 
+    /// <summary>The most recently created live object active in the hierarchy with this name, or null.</summary>
+    public static GameObject? Find(string name)
+    {
+        var objects = World.AllObjects;
+        for (var i = objects.Count - 1; i >= 0; i--)
+        {
+            var gameObject = objects[i];
+            if (!gameObject.IsDestroyed && gameObject.ActiveInHierarchy && gameObject.Name == name)
+            {
+                return gameObject;
+            }
+        }
+
+        return null;
+    }
+
     public override string ToString() => Name;
 
     internal void RemoveComponent(Component component)

@@ -17,6 +17,12 @@ public static class GameBoot
         set => s_startLevel = value;
     }
 
+    /// <summary>When set, the autoplay bot plays the game with these options.</summary>
+    public static AutoPlayOptions? AutoPlay { get; set; }
+
+    /// <summary>The running bot, when <see cref="AutoPlay"/> was set.</summary>
+    public static AutoPlayer? Bot { get; private set; }
+
     /// <summary>Registers everything the game needs; safe to call again on a fresh engine.</summary>
     public static void Register()
     {
@@ -40,6 +46,11 @@ public static class GameBoot
     /// <summary>Applies the start options once the boot scene has loaded the profile.</summary>
     internal static void ApplyStartOptions()
     {
+        if (AutoPlay is { } options && !EngineObject.IsLive(Bot))
+        {
+            Bot = new GameObject("AutoPlayer").AddComponent<AutoPlayer>(a => a.m_options = options);
+        }
+
         if (s_startLevel is not { } level)
         {
             return;
@@ -51,5 +62,10 @@ public static class GameBoot
         GameController.SkipAd = true;
     }
 
-    internal static void ResetStatics() => s_startLevel = null;
+    internal static void ResetStatics()
+    {
+        s_startLevel = null;
+        AutoPlay = null;
+        Bot = null;
+    }
 }

@@ -43,6 +43,9 @@ public static class LevelLibrary
 
     public static string FileName(int number) => $"{TemplatePrefix}{number.ToString(CultureInfo.InvariantCulture)}.level";
 
+    /// <summary>Serves <paramref name="level"/> as level <paramref name="number"/> instead of its file (for tests and tools).</summary>
+    internal static void Use(int number, LevelDefinition level) => s_definitions[number] = level;
+
     internal static void ResetStatics() => s_definitions.Clear();
 
     private static Template? Provide(string templateName)

@@ -47,6 +47,7 @@ public static class SceneGameBuilder
     private static GameObject BuildMenu(Transform canvas, GameController controller)
     {
         var menu = Ui.Fill(canvas, "Menu");
+        menu.AddComponent<SafeArea>();
         menu.AddComponent<DisableOnPopup>();
         Ui.Text(menu.Transform, "Title", "ZORVIK", 150, UiPalette.Text, Ui.Top, new Vector2(0, -230), new Vector2(1000, 200), bold: true);
         Ui.LocalizedText(menu.Transform, "Subtitle", "menu.subtitle", 48, UiPalette.Text, Ui.Top, new Vector2(0, -360), new Vector2(1000, 80));
@@ -79,9 +80,9 @@ public static class SceneGameBuilder
     private static (GameObject Game, Animator TopBar) BuildGameUi(Transform canvas)
     {
         var game = Ui.Fill(canvas, "GameUi");
+        game.AddComponent<SafeArea>();
         var bar = Ui.Box(game.Transform, "TopBar", Ui.Top, new Vector2(0, -120), new Vector2(1040, 190));
         bar.AddComponent<DisableOnPopup>();
-        bar.AddComponent<SafeArea>();
         var body = Ui.Fill(bar.Transform, UiAnimations.BodyName);
         Ui.Image(body, UiPalette.Panel);
         var pause = Ui.Button(body.Transform, "Pause", new Vector2(0, 0.5f), new Vector2(105, 0), new Vector2(150, 150), UiPalette.PanelLight, SpriteShape.Pause, null, null);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Zorvik.Engine;
 
@@ -29,8 +28,7 @@ public sealed class GameHarness : IDisposable
         for (var level = 1; level <= 45; level++)
         {
             var rows = perLevel?.Invoke(level) ?? levelRows;
-            var definition = Parse(rows, level);
-            Templates.Register(LevelBuilder.CreateTemplate("Level" + level.ToString(CultureInfo.InvariantCulture), definition));
+            LevelLibrary.Use(level, Parse(rows, level));
         }
 
         beforeBoot?.Invoke();

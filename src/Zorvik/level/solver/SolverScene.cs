@@ -128,11 +128,14 @@ public sealed class SolverScene : IDisposable
                     removed |= 1UL << layout.RemovalBit(stopCell);
                     return Rest(state, stopCell, crates, removed, path);
                 case TileType.Curve:
-                    if (!Redirect(stopCell, ref direction) || !_legs.Add((stopCell * SwipeDirections.Count) + (int)direction))
+                    if (!Redirect(stopCell, ref direction))
                     {
-                        return _legs.Count > 0 && _legs.Contains((stopCell * SwipeDirections.Count) + (int)direction)
-                            ? new SolverTransition(SolverOutcome.Endless, state, path)
-                            : Rest(state, stopCell, crates, removed, path);
+                        return Rest(state, stopCell, crates, removed, path);
+                    }
+
+                    if (!_legs.Add((stopCell * SwipeDirections.Count) + (int)direction))
+                    {
+                        return new SolverTransition(SolverOutcome.Endless, state, path);
                     }
 
                     ShowRemoved(removed);

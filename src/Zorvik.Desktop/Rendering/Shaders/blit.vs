@@ -1,0 +1,16 @@
+#version 330
+
+// Full-screen copies: raylib's textured quad, passed straight through.
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec4 vertexColor;
+
+uniform mat4 mvp;
+
+out vec2 uv;
+
+void main()
+{
+    uv = vertexTexCoord;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}

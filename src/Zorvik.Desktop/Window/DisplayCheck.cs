@@ -1,0 +1,14 @@
+namespace Zorvik.Desktop;
+
+/// <summary>Whether a desktop display is there to open a window on.</summary>
+public static class DisplayCheck
+{
+    public const string NoDisplayMessage =
+        "zorvik: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); run with --headless to play without a window.";
+
+    public static bool HasDisplay(Func<string, string?> environment)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        return !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+    }
+}

@@ -1,0 +1,100 @@
+using Raylib_cs;
+using Zorvik.Engine;
+
+namespace Zorvik.Desktop;
+
+/// <summary>
+/// The game's window: titled "Zorvik", resizable, portrait by default and fitted to the monitor. It keeps the
+/// engine's screen size up to date, paces frames at the game's target rate (or the --fps-cap) and reports focus changes.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string Title = "Zorvik";
+    public const int DefaultFrameRate = 60;
+
+    private readonly int? _fpsCap;
+    private int _appliedFrameRate = -1;
+    private bool _focused;
+    private bool _everFocused;
+
+    public GameWindow(DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        _fpsCap = options.FpsCap;
+        var explicitSize = options.Width is not null || options.Height is not null;
+        var (width, height) = WindowSize.Requested(options.Width, options.Height);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened.");
+        }
+
+        if (!explicitSize)
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            var (fitWidth, fitHeight) = WindowSize.FitToMonitor(width, height, Raylib.GetMonitorHeight(monitor));
+            if (fitWidth != width || fitHeight != height)
+            {
+                Raylib.SetWindowSize(fitWidth, fitHeight);
+                var origin = Raylib.GetMonitorPosition(monitor);
+                Raylib.SetWindowPosition(
+                    (int)origin.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - fitWidth) / 2),
+                    (int)origin.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - fitHeight) / 2));
+            }
+        }
+
+        // Escape belongs to the game (pause, close popups); only closing the window quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowSize.DefaultWidth / 4, WindowSize.DefaultHeight / 4);
+        _focused = Raylib.IsWindowFocused();
+        _everFocused = _focused;
+        UpdateScreen();
+        ApplyFrameRate();
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Copies the window's size and pixel density into the engine's <see cref="Screen"/>.</summary>
+    public void UpdateScreen()
+    {
+        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        var scale = Raylib.GetWindowScaleDPI();
+        Screen.Dpi = 96f * (scale.X > 0 ? scale.X : 1f);
+    }
+
+    /// <summary>Follows the game's target frame rate unless the command line fixed one.</summary>
+    public void ApplyFrameRate()
+    {
+        var rate = _fpsCap ?? (Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate);
+        if (rate != _appliedFrameRate)
+        {
+            _appliedFrameRate = rate;
+            Raylib.SetTargetFPS(rate);
+        }
+    }
+
+    /// <summary>True when focus was lost or regained since the last call; a window that never had focus reports nothing.</summary>
+    public bool FocusChanged(out bool focused)
+    {
+        var now = (bool)Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        focused = now;
+        if (now == _focused)
+        {
+            return false;
+        }
+
+        _focused = now;
+        if (!_everFocused)
+        {
+            _everFocused = now;
+            return false;
+        }
+
+        return true;
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

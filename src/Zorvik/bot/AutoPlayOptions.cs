@@ -1,0 +1,17 @@
+namespace Zorvik;
+
+/// <summary>What the autoplay bot is asked to do.</summary>
+public sealed record AutoPlayOptions
+{
+    /// <summary>Stop after this many wins; 0 means one win of every level.</summary>
+    public int Levels { get; init; }
+
+    /// <summary>How many times to play every level through.</summary>
+    public int Rounds { get; init; } = 1;
+
+    /// <summary>When above 0, every this many level starts the bot lets its player die once before winning.</summary>
+    public int DeathEvery { get; init; }
+
+    /// <summary>Seconds the bot may wait for a hazard to pass before it swipes anyway.</summary>
+    public float MaxWait { get; init; } = 6f;
+}

@@ -1,0 +1,9 @@
+using System.Globalization;
+
+namespace Zorvik;
+
+/// <summary>The bot's figures: wins, deaths and stars earned.</summary>
+public sealed record AutoPlayReport(int Won, int Deaths, int Stars, bool Finished)
+{
+    public string Line => string.Create(CultureInfo.InvariantCulture, $"autoplay: {Won} levels won, {Deaths} deaths, {Stars} stars");
+}

@@ -1,0 +1,282 @@
+using System.Numerics;
+using Zorvik.Engine;
+
+namespace Zorvik;
+
+/// <summary>
+/// The autoplay bot. It plays through the real screens with pointer input, as a player would: it starts the
+/// selected level from its menu, swipes the solver's three-star solution (waiting while a moving hazard would
+/// cross its path), waits for the end-of-level screen and presses next, answers the rate-us prompt, and stops
+/// once it has won every level (or as many as asked), writing one line of figures.
+/// </summary>
+public class AutoPlayer : Component
+{
+    public const int PointerId = 7;
+    public const float ClickInterval = 0.6f;
+    public const float NextDelay = 1.6f;
+
+    public AutoPlayOptions m_options = new();
+    public Action<string> m_output = Console.WriteLine;
+
+    private readonly Dictionary<int, IReadOnlyList<SolutionStep>> _solutions = [];
+    private GameController? _controller;
+    private IReadOnlyList<SolutionStep>? _plan;
+    private int _nextStep;
+    private int _swipeFrame = -1;
+    private Vector2 _swipeFrom;
+    private Vector2 _swipeTo;
+    private float _lastClick = -10f;
+    private float _waitingSince = -1f;
+    private float _gameOverShownAt = -1f;
+    private int _won;
+    private int _deaths;
+    private int _stars;
+    private int _levelsStarted;
+    private bool _dieThisLevel;
+    private bool _finished;
+
+    public AutoPlayReport Report => new(_won, _deaths, _stars, _finished);
+
+    /// <summary>Wins this run aims for: every level once per round, unless a number was given.</summary>
+    public int Target => m_options.Levels > 0 ? m_options.Levels : Math.Max(1, Game.Data.m_levelCount) * Math.Max(1, m_options.Rounds);
+
+    public void HandleEvent(GameOverEvent p_event)
+    {
+        if (p_event.m_complete)
+        {
+            _won++;
+            _stars += p_event.m_stars;
+        }
+    }
+
+    public void HandleEvent(KillEvent p_event) => _deaths++;
+
+    protected override void Awake()
+    {
+        DontDestroyOnLoad(GameObject);
+        NotificationSystem.Subscribe(this);
+    }
+
+    protected override void Update()
+    {
+        if (_finished)
+        {
+            return;
+        }
+
+        if (_won >= Target)
+        {
+            Finish();
+            return;
+        }
+
+        if (_swipeFrame >= 0)
+        {
+            ContinueSwipe();
+            return;
+        }
+
+        if (!IsLive(GameController.Instance) || SceneManager.ActiveSceneName != SceneGameBuilder.SceneName || IsFading())
+        {
+            return;
+        }
+
+        if (!ReferenceEquals(_controller, GameController.Instance))
+        {
+            NewLevelScene(GameController.Instance);
+        }
+
+        if (TryAnswerPopups())
+        {
+            return;
+        }
+
+        if (!GameController.Started)
+        {
+            if (FindActive("Menu") is not null)
+            {
+                ClickNamed("Play");
+            }
+
+            return;
+        }
+
+        if (!GameController.GameOver && !GameController.Paused)
+        {
+            PlayStep();
+        }
+    }
+
+    private void NewLevelScene(GameController controller)
+    {
+        _controller = controller;
+        _plan = null;
+        _nextStep = 0;
+        _gameOverShownAt = -1f;
+        _waitingSince = -1f;
+    }
+
+    private bool TryAnswerPopups()
+    {
+        if (FindActive("RateUsPopup") is not null)
+        {
+            ClickNamed("No");
+            return true;
+        }
+
+        if (FindActive("GameOverPopup") is not null)
+        {
+            if (_gameOverShownAt < 0f)
+            {
+                _gameOverShownAt = Time.GameTime;
+            }
+
+            if (Time.GameTime - _gameOverShownAt >= NextDelay)
+            {
+                ClickNamed("Next");
+            }
+
+            return true;
+        }
+
+        return false;
+    }
+
+    private void PlayStep()
+    {
+        var move = GameController.PlayerMove;
+        if (!IsLive(move) || move.m_moving)
+        {
+            return;
+        }
+
+        if (_plan is null)
+        {
+            _plan = SolutionFor(GameController.Level);
+            _levelsStarted++;
+            _dieThisLevel = m_options.DeathEvery > 0 && _levelsStarted % m_options.DeathEvery == 0;
+            if (_plan is null)
+            {
+                Log.Error($"autoplay: level {GameController.Level} has no solution; stopping.");
+                Finish();
+                return;
+            }
+        }
+
+        if (_dieThisLevel && move.GetComponent<Killable>() is { } killable)
+        {
+            _dieThisLevel = false;
+            NotificationSystem.Publish(new KillEvent(killable, GameController.CurrentLevel));
+            return;
+        }
+
+        if (_nextStep >= _plan.Count)
+        {
+            return;
+        }
+
+        var direction = _plan[_nextStep].Direction.ToVector();
+        var start = move.Transform.Position;
+        var stop = start;
+        LevelController.FinishPos(start, direction, ref stop, true);
+        if (!HazardForecast.IsSafe(start, stop, move.m_speed))
+        {
+            if (_waitingSince < 0f)
+            {
+                _waitingSince = Time.GameTime;
+            }
+
+            if (Time.GameTime - _waitingSince < m_options.MaxWait)
+            {
+                return;
+            }
+        }
+
+        _waitingSince = -1f;
+        _nextStep++;
+        BeginSwipe(direction);
+    }
+
+    private IReadOnlyList<SolutionStep>? SolutionFor(int level)
+    {
+        if (_solutions.TryGetValue(level, out var known))
+        {
+            return known;
+        }
+
+        try
+        {
+            var solution = LevelSolver.Solve(LevelLibrary.Load(level));
+            var steps = solution.CautiousThreeStars ?? solution.ThreeStars ?? solution.Win;
+            if (steps is not null)
+            {
+                _solutions[level] = steps;
+            }
+
+            return steps;
+        }
+        catch (Exception exception) when (exception is LevelFormatException or FileNotFoundException or IOException)
+        {
+            Log.Error($"autoplay: level {level} cannot be read: {exception.Message}");
+            return null;
+        }
+    }
+
+    private void BeginSwipe(Vector2 direction)
+    {
+        var reach = Math.Min(Screen.Width, Screen.Height) * 0.25f;
+        _swipeFrom = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.4f);
+        _swipeTo = _swipeFrom + (direction * reach);
+        PointerInput.Press(_swipeFrom, PointerId);
+        _swipeFrame = 0;
+    }
+
+    private void ContinueSwipe()
+    {
+        _swipeFrame++;
+        if (_swipeFrame == 1)
+        {
+            PointerInput.MoveTo(Vector2.Lerp(_swipeFrom, _swipeTo, 0.5f), PointerId);
+        }
+        else if (_swipeFrame == 2)
+        {
+            PointerInput.MoveTo(_swipeTo, PointerId);
+        }
+        else
+        {
+            PointerInput.Release(_swipeTo, PointerId);
+            _swipeFrame = -1;
+        }
+    }
+
+    private void ClickNamed(string name)
+    {
+        if (Time.GameTime - _lastClick < ClickInterval)
+        {
+            return;
+        }
+
+        var target = FindActive(name);
+        var rect = target?.GetComponent<UIRect>();
+        if (rect is null)
+        {
+            return;
+        }
+
+        _lastClick = Time.GameTime;
+        var centre = rect.ScreenRect.Center;
+        PointerInput.Press(centre, PointerId);
+        PointerInput.Release(centre, PointerId);
+    }
+
+    private static bool IsFading() => IsLive(SceneSystem.Instance) && SceneSystem.Instance.m_root is { } root && root.ActiveInHierarchy;
+
+    private static GameObject? FindActive(string name) => GameObject.Find(name);
+
+    private void Finish()
+    {
+        _finished = true;
+        m_output(Report.Line);
+        Application.Quit();
+    }
+}

@@ -1,0 +1,81 @@
+namespace Zorvik.Levels.Tests;
+
+/// <summary>Small levels whose answers are known by hand, in the level file format.</summary>
+public static class FixtureLevels
+{
+    public static readonly string Corridor = Level("corridor",
+        "#####",
+        "#P.H#",
+        "#####");
+
+    /// <summary>The crate stands in the only corridor; pushing it leaves the player over the shaft to the goal.</summary>
+    public static readonly string Crate = Level("crate",
+        "#######",
+        "#P.C..#",
+        "###.###",
+        "###H###",
+        "#######");
+
+    /// <summary>A curve turns the slide down into the goal.</summary>
+    public static readonly string Curve = Level("curve",
+        "#####",
+        "#P.1#",
+        "###.#",
+        "###H#",
+        "#####");
+
+    /// <summary>Without the breakable crate the slide would overshoot the shaft.</summary>
+    public static readonly string Breakable = Level("breakable",
+        "######",
+        "#P.B.#",
+        "###.##",
+        "###H##",
+        "######");
+
+    /// <summary>The pick-up lies past a falling platform in a dead end: once crossed, the way back is gone.</summary>
+    public static readonly string FallingPlatform = Level("platform",
+        "#######",
+        "#H.P=o#",
+        "#######");
+
+    /// <summary>The goal is one swipe away; the pick-up needs a detour down and back.</summary>
+    public static readonly string Detour = Level("detour",
+        "######",
+        "#P..H#",
+        "#.####",
+        "#o####",
+        "######");
+
+    public static readonly string Unsolvable = Level("walled off",
+        "#####",
+        "#P.##",
+        "#####",
+        "#H..#",
+        "#####");
+
+    /// <summary>The straight slide to the goal crosses spikes; the way round takes three swipes.</summary>
+    public static readonly string Spikes = Level("spikes",
+        "#######",
+        "#P.x.H#",
+        "#.....#",
+        "#######");
+
+    /// <summary>Two routes of two swipes; the first rests in the roller's lane.</summary>
+    public static readonly string Roller = Level("roller",
+        ["######",
+         "#P...#",
+         "#.##.#",
+         "#...H#",
+         "######"],
+        "roller 4 2 +z");
+
+    public static string Level(string name, params string[] rows) => Level(name, rows, []);
+
+    public static string Level(string name, string[] rows, params string[] objects)
+    {
+        var text = $"name: {name}\ngrid:\n{string.Join('\n', rows)}\n";
+        return objects.Length == 0 ? text : $"{text}\nobjects:\n{string.Join('\n', objects)}\n";
+    }
+
+    public static LevelDefinition Parse(string text) => LevelFileParser.Parse("fixture.level", text);
+}

@@ -1,0 +1,99 @@
+using Zorvik.Engine;
+
+namespace Zorvik.Levels.Tests;
+
+public sealed class LevelSolverTests
+{
+    public static TheoryData<string, string, string> Answers => new()
+    {
+        { FixtureLevels.Corridor, "R", "R" },
+        { FixtureLevels.Crate, "R D", "R D" },
+        { FixtureLevels.Curve, "R", "R" },
+        { FixtureLevels.Breakable, "R D", "R D" },
+        { FixtureLevels.Detour, "R", "D U R" },
+        { FixtureLevels.Spikes, "D R U", "D R U" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void The_fewest_swipes_are_found_and_win_in_the_game(string text, string win, string threeStars)
+    {
+        using var host = new HeadlessHost();
+        var level = FixtureLevels.Parse(text);
+        var solution = LevelSolver.Solve(level);
+
+        Assert.Null(solution.Error);
+        Assert.Equal(win, LevelSolution.Format(solution.Win));
+        Assert.Equal(threeStars, LevelSolution.Format(solution.ThreeStars));
+        Assert.Empty(solution.UnreachablePickups);
+
+        var played = SimulatedPlay.Play(host, level, solution.ThreeStars!.Select(s => s.Direction));
+        Assert.Equal(solution.ThreeStars!.Select(s => s.Stop), played.Rests);
+        Assert.True(played.OnGoal);
+        Assert.Equal(0, played.PickupsLeft);
+    }
+
+    [Fact]
+    public void A_solution_step_lists_every_cell_the_body_crosses_through_a_curve()
+    {
+        using var host = new HeadlessHost();
+        var step = LevelSolver.Solve(FixtureLevels.Parse(FixtureLevels.Curve)).Win![0];
+
+        Assert.Equal([(1, 1), (2, 1), (3, 1), (3, 2), (3, 3)], step.Cells);
+        Assert.True(step.Wins);
+    }
+
+    [Fact]
+    public void A_pick_up_behind_a_platform_that_falls_is_out_of_reach()
+    {
+        using var host = new HeadlessHost();
+        var solution = LevelSolver.Solve(FixtureLevels.Parse(FixtureLevels.FallingPlatform));
+
+        Assert.Equal("L", LevelSolution.Format(solution.Win));
+        Assert.Null(solution.ThreeStars);
+        Assert.Equal([(5, 1)], solution.UnreachablePickups);
+    }
+
+    [Fact]
+    public void A_walled_off_goal_is_unsolvable()
+    {
+        using var host = new HeadlessHost();
+        var solution = LevelSolver.Solve(FixtureLevels.Parse(FixtureLevels.Unsolvable));
+
+        Assert.False(solution.Solvable);
+        Assert.Null(solution.ThreeStars);
+        Assert.Equal(-1, solution.WinSwipes);
+    }
+
+    [Fact]
+    public void Spikes_are_reported_and_never_crossed()
+    {
+        using var host = new HeadlessHost();
+        var solution = LevelSolver.Solve(FixtureLevels.Parse(FixtureLevels.Spikes));
+
+        Assert.Equal([(3, 1)], solution.KillCells);
+        Assert.DoesNotContain(solution.Win!, s => s.Cells.Contains((3, 1)));
+    }
+
+    [Fact]
+    public void The_cautious_route_never_rests_in_a_rollers_lane()
+    {
+        using var host = new HeadlessHost();
+        var solution = LevelSolver.Solve(FixtureLevels.Parse(FixtureLevels.Roller));
+
+        Assert.Equal("R D", LevelSolution.Format(solution.ThreeStars));
+        Assert.Equal("D R", LevelSolution.Format(solution.CautiousThreeStars));
+        Assert.Equal([(4, 1), (4, 2)], solution.HazardCells);
+        Assert.False(solution.StartInHazard);
+    }
+
+    [Fact]
+    public void Solving_leaves_nothing_behind_in_the_scene()
+    {
+        using var host = new HeadlessHost();
+        LevelSolver.Solve(FixtureLevels.Parse(FixtureLevels.Crate));
+        host.Step();
+
+        Assert.Empty(EngineObject.FindObjectsOfType<Tile>());
+    }
+}

@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using System.Globalization;
+using Zorvik.Engine;
+
+namespace Zorvik.Levels;
+
+/// <summary>
+/// Loads every shipped level the way the game does, solves each with <see cref="LevelSolver"/> and prints one table
+/// row per level and one closing line: "validate: N levels, S solvable, P with every pick-up reachable".
+/// </summary>
+public static class LevelValidator
+{
+    /// <summary>Validates levels 1 to the configuration's level count; 0 when every one passes, 1 otherwise.</summary>
+    public static int Validate(TextWriter output, string? contentRoot = null)
+    {
+        var clock = Stopwatch.StartNew();
+        using var host = StartEngine(contentRoot);
+        int levelCount;
+        try
+        {
+            levelCount = LevelCount();
+        }
+        catch (InvalidDataException error)
+        {
+            output.WriteLine($"validate: cannot read the level count: {error.Message}");
+            return 1;
+        }
+
+        var reports = new List<LevelReport>(levelCount);
+        for (var number = 1; number <= levelCount; number++)
+        {
+            reports.Add(Check(number));
+        }
+
+        ReportTable.Write(output, reports);
+        var solvable = reports.Count(r => r.Solvable);
+        var complete = reports.Count(r => r.EveryPickupReachable);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"solved in {clock.ElapsedMilliseconds} ms"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"validate: {levelCount} levels, {solvable} solvable, {complete} with every pick-up reachable"));
+        return levelCount > 0 && reports.TrueForAll(r => r.Passes) ? 0 : 1;
+    }
+
+    /// <summary>Prints the three-star swipes of level <paramref name="number"/> (or the note why there are none); 0 when there are some.</summary>
+    public static int Solve(TextWriter output, int number, bool describe, string? contentRoot = null)
+    {
+        using var host = StartEngine(contentRoot);
+        var report = Check(number);
+        if (report.Problem is not null || report.Solution is null)
+        {
+            output.WriteLine($"Level {number}: {report.Problem}");
+            return 1;
+        }
+
+        var solution = report.Solution;
+        if (solution.ThreeStars is null)
+        {
+            output.WriteLine($"Level {number}: {(solution.Solvable ? "not every pick-up can be gathered" : "the goal cannot be reached")}");
+            return 1;
+        }
+
+        output.WriteLine(LevelSolution.Format(solution.ThreeStars));
+        if (describe)
+        {
+            foreach (var step in solution.ThreeStars)
+            {
+                var cells = string.Join(' ', step.Cells.Select(c => ReportTable.Cell(c)));
+                var note = step.Wins ? " goal" : step.PickupsGathered > 0 ? $" +{step.PickupsGathered}" : string.Empty;
+                output.WriteLine($"  {step.Direction.ToLetter()}  {cells}{note}");
+            }
+
+            if (solution.HazardCells.Count > 0)
+            {
+                output.WriteLine($"waiting for the hazards: {LevelSolution.Format(solution.CautiousThreeStars)}");
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>Loads and solves one level; a missing or damaged file is reported, not thrown.</summary>
+    public static LevelReport Check(int number)
+    {
+        LevelDefinition level;
+        try
+        {
+            level = LevelLibrary.Load(number);
+        }
+        catch (FileNotFoundException)
+        {
+            return new LevelReport(number, null, null, $"missing file {LevelLibrary.FileName(number)}");
+        }
+        catch (LevelFormatException error)
+        {
+            return new LevelReport(number, null, null, error.Message);
+        }
+        catch (IOException error)
+        {
+            return new LevelReport(number, null, null, $"cannot read {LevelLibrary.FileName(number)}: {error.Message}");
+        }
+
+        var solution = LevelSolver.Solve(level);
+        return new LevelReport(number, level.Name, solution, solution.Error);
+    }
+
+    private static Engine StartEngine(string? contentRoot) => new(contentRoot);
+
+    /// <summary>A headless host reading the given content folder, which gives the previous folder back when done.</summary>
+    private sealed class Engine : IDisposable
+    {
+        private readonly HeadlessHost _host = new();
+        private readonly string _previousRoot = Resources.ContentRoot;
+
+        public Engine(string? contentRoot)
+        {
+            if (contentRoot is not null)
+            {
+                Resources.ContentRoot = Path.GetFullPath(contentRoot);
+            }
+        }
+
+        public void Dispose()
+        {
+            Resources.ContentRoot = _previousRoot;
+            _host.Dispose();
+        }
+    }
+
+    private static int LevelCount()
+    {
+        var json = Resources.LoadText(GameData.ResourceName)
+            ?? throw new InvalidDataException($"there is no {GameData.ResourceName}.json in {Resources.ContentRoot}");
+        return GameDataFile.Load(json).m_levelCount;
+    }
+}

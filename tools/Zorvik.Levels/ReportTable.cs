@@ -1,0 +1,74 @@
+using System.Globalization;
+using System.Text;
+
+namespace Zorvik.Levels;
+
+/// <summary>The validator's table: one row per level with its name, the fewest swipes to win and for three stars, and notes.</summary>
+public static class ReportTable
+{
+    public static void Write(TextWriter output, IReadOnlyList<LevelReport> reports)
+    {
+        var nameWidth = Math.Max(4, reports.Max(r => r.Name?.Length ?? 0));
+        output.WriteLine($"{"Level",5}  {"Name".PadRight(nameWidth)}  {"Win",3}  {"3*",3}  {"Picks",5}  {"States",7}  Notes");
+        foreach (var report in reports)
+        {
+            output.WriteLine(Row(report, nameWidth));
+        }
+    }
+
+    public static string Cell((int Column, int Row) cell) => string.Create(CultureInfo.InvariantCulture, $"({cell.Column},{cell.Row})");
+
+    private static string Row(LevelReport report, int nameWidth)
+    {
+        var row = new StringBuilder();
+        row.Append(CultureInfo.InvariantCulture, $"{report.Number,5}  {(report.Name ?? "-").PadRight(nameWidth)}  ");
+        var solution = report.Solution;
+        if (solution is null)
+        {
+            row.Append(CultureInfo.InvariantCulture, $"{"-",3}  {"-",3}  {"-",5}  {"-",7}  FAIL: {report.Problem}");
+            return row.ToString();
+        }
+
+        var picks = solution.ThreeStars is null
+            ? $"{solution.PickupCount - solution.UnreachablePickups.Count}/{solution.PickupCount}"
+            : $"{solution.PickupCount}/{solution.PickupCount}";
+        row.Append(CultureInfo.InvariantCulture, $"{Count(solution.WinSwipes),3}  {Count(solution.ThreeStarSwipes),3}  {picks,5}  {solution.StatesExplored,7}  ");
+        var notes = new List<string>();
+        if (report.Problem is not null)
+        {
+            notes.Add($"FAIL: {report.Problem}");
+        }
+        else if (!solution.Solvable)
+        {
+            notes.Add("FAIL: the goal cannot be reached");
+        }
+        else if (solution.UnreachablePickups.Count > 0)
+        {
+            notes.Add($"FAIL: pick-ups out of reach {Cells(solution.UnreachablePickups)}");
+        }
+
+        if (solution.KillCells.Count > 0)
+        {
+            notes.Add($"spikes {Cells(solution.KillCells)}");
+        }
+
+        if (solution.HazardCells.Count > 0)
+        {
+            notes.Add(solution.CautiousThreeStars is null
+                ? "WARNING: no three-star route rests clear of the moving hazards"
+                : $"waiting for hazards: 3* in {solution.CautiousThreeStars.Count}");
+        }
+
+        if (solution.StartInHazard)
+        {
+            notes.Add("WARNING: a moving hazard passes the start");
+        }
+
+        row.Append(string.Join("; ", notes));
+        return row.ToString().TrimEnd();
+    }
+
+    private static string Count(int swipes) => swipes < 0 ? "-" : swipes.ToString(CultureInfo.InvariantCulture);
+
+    private static string Cells(IEnumerable<(int Column, int Row)> cells) => string.Join(' ', cells.Select(Cell));
+}
