@@ -11,7 +11,7 @@ internal static class PhysicsWorld
     public const float CellSize = 2f;
     public const float ContactTolerance = 0.01f;
 
-    private static readonly Dictionary<long, List<Collider>> s_cells = [];
+    private static readonly Dictionary<long, List<Collider>> s_cells = new(CellKeyComparer.Instance);
     private static readonly List<Collider> s_dirty = [];
     private static readonly List<Collider> s_dynamic = [];
     private static readonly List<Collider> s_emptyCell = [];
