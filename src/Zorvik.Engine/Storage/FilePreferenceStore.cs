@@ -57,8 +57,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
             }
 
             var text = files.ReadAllText(path);
-            var values = JsonSerializer.Deserialize<Dictionary<string, int>>(text);
-            return values is null ? new(StringComparer.Ordinal) : new Dictionary<string, int>(values, StringComparer.Ordinal);
+            var values = JsonSerializer.Deserialize<Dictionary<string, int>>(text)
+                ?? throw new JsonException("it holds null, not an object of integers");
+            return new Dictionary<string, int>(values, StringComparer.Ordinal);
         }
         catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

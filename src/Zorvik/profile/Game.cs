@@ -60,14 +60,20 @@ public class Game : Component
         try
         {
             var files = Storage.Files;
-            var text = files.Exists(UserData.FileName) ? files.ReadAllText(UserData.FileName) : string.Empty;
-            if (text.Length > MaxProfileFileLength)
+            if (files.Exists(UserData.FileName))
             {
-                throw new InvalidDataException($"the file is larger than {MaxProfileFileLength} bytes");
-            }
+                var text = files.ReadAllText(UserData.FileName);
+                if (text.Length > MaxProfileFileLength)
+                {
+                    throw new InvalidDataException($"the file is larger than {MaxProfileFileLength} bytes");
+                }
 
-            if (text.Length > 0)
-            {
+                // A save never writes an empty file: an empty one is what a crash or a full disk leaves behind.
+                if (text.Length == 0)
+                {
+                    throw new InvalidDataException("the file is empty");
+                }
+
                 UserDataJson.Overwrite(user, CryptoSystem.Decryption(text));
             }
         }

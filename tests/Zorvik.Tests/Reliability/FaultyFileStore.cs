@@ -1,0 +1,44 @@
+using Zorvik.Engine;
+
+namespace Zorvik.Tests.Reliability;
+
+/// <summary>Files in memory behind a store that fails on demand, the way a full, removed or failing disk does.</summary>
+internal sealed class FaultyFileStore(MemoryFileStore files) : IFileStore
+{
+    public const string TemporarySuffix = ".tmp";
+
+    public StoreFault Fault { get; set; }
+
+    public Func<Exception> Error { get; set; } = static () => new IOException("No space left on device");
+
+    public bool Exists(string path) => files.Exists(path);
+
+    public string ReadAllText(string path) => Fault == StoreFault.FailReads ? throw Error() : files.ReadAllText(path);
+
+    public void WriteAllText(string path, string text)
+    {
+        if (Fault is StoreFault.FailWrites or StoreFault.StopHalfWay)
+        {
+            throw Error();
+        }
+
+        files.WriteAllText(path, text);
+    }
+
+    public void ReplaceAllText(string path, string text)
+    {
+        switch (Fault)
+        {
+            case StoreFault.FailWrites:
+                throw Error();
+            case StoreFault.StopHalfWay:
+                files.WriteAllText(path + TemporarySuffix, text[..(text.Length / 2)]);
+                throw Error();
+            default:
+                files.ReplaceAllText(path, text);
+                break;
+        }
+    }
+
+    public void Delete(string path) => files.Delete(path);
+}

@@ -1,0 +1,176 @@
+using System.Text;
+using CsCheck;
+using Zorvik.Engine;
+using static Zorvik.Tests.Profile.ProfileFixture;
+
+namespace Zorvik.Tests.Reliability;
+
+/// <summary>The player's progress survives whatever the storage does and whatever the profile file holds.</summary>
+public sealed class ProfileFileTests
+{
+    [Theory]
+    [InlineData(StoreFault.StopHalfWay, typeof(IOException))]
+    [InlineData(StoreFault.StopHalfWay, typeof(UnauthorizedAccessException))]
+    [InlineData(StoreFault.FailWrites, typeof(UnauthorizedAccessException))]
+    public void An_interrupted_save_keeps_the_previous_file_and_the_game_goes_on(StoreFault fault, Type error)
+    {
+        using var host = new HeadlessHost();
+        StartGame();
+        Game.User.SetStarsForLevel(1, 2);
+        Game.SaveUser();
+        var previous = host.Files.Files["user.dat"];
+        var store = new FaultyFileStore(host.Files) { Fault = fault, Error = () => (Exception)Activator.CreateInstance(error, "the disk gave up")! };
+        Storage.Files = store;
+        Game.User.SetStarsForLevel(2, 3);
+
+        Game.SaveUser();
+        host.Step(30);
+
+        Assert.Equal(previous, host.Files.Files["user.dat"]);
+        Assert.Contains("the disk gave up", Assert.Single(Errors()).Message, StringComparison.Ordinal);
+        Assert.True(EngineObject.IsLive(Game.Instance));
+        Assert.Equal([2, 3], Game.User.m_stars);
+
+        store.Fault = StoreFault.None;
+        Game.SaveUser();
+        Game.User.m_stars = [];
+        Game.LoadUser();
+
+        Assert.Equal([2, 3, 0], Game.User.m_stars);
+        Assert.Equal(3, Game.User.m_levelSelected);
+        Assert.Single(Errors());
+    }
+
+    /// <summary>Kinds of damage beyond those the save-file tests already show.</summary>
+    [Theory]
+    [InlineData("empty")]
+    [InlineData("only white space")]
+    [InlineData("cut at a cipher block")]
+    [InlineData("a JSON null")]
+    [InlineData("a JSON string")]
+    [InlineData("stars holding null")]
+    [InlineData("a star beyond 32 bits")]
+    [InlineData("a time beyond the float range")]
+    [InlineData("a storage that cannot read")]
+    public void A_damaged_file_leaves_the_defaults_with_one_error_and_the_next_save_loads_back(string damage)
+    {
+        using var host = new HeadlessHost();
+        var good = CryptoSystem.EncryptionWithKey("{\"m_stars\":[3,3,3,3],\"m_levelSelected\":9}", ProfileKeySetting.DefaultKey);
+        var store = new FaultyFileStore(host.Files);
+        Storage.Files = store;
+        host.Files.Files["user.dat"] = damage switch
+        {
+            "empty" => string.Empty,
+            "only white space" => " \r\n\t ",
+            "cut at a cipher block" => Convert.ToBase64String(Convert.FromBase64String(good)[..^16]),
+            "a JSON null" => Encrypt("null"),
+            "a JSON string" => Encrypt("\"m_stars\""),
+            "stars holding null" => Encrypt("{\"m_stars\":[3,null]}"),
+            "a star beyond 32 bits" => Encrypt("{\"m_stars\":[3,4294967296]}"),
+            "a time beyond the float range" => Encrypt("{\"m_stars\":[3],\"m_forcedAd\":1e39}"),
+            "a storage that cannot read" => good,
+            _ => throw new ArgumentOutOfRangeException(nameof(damage)),
+        };
+        var content = host.Files.Files["user.dat"];
+        store.Fault = damage == "a storage that cannot read" ? StoreFault.FailReads : StoreFault.None;
+
+        StartGame();
+
+        var user = Game.User;
+        Assert.Equal((1, 10, 0f), (user.m_levelSelected, user.m_askRateUs, user.m_forcedAd));
+        Assert.Empty(user.m_stars);
+        Assert.Contains("/headless/user.dat", Assert.Single(Errors()).Message, StringComparison.Ordinal);
+        Assert.Equal(content, host.Files.Files["user.dat"]);
+
+        store.Fault = StoreFault.None;
+        user.SetStarsForLevel(1, 3);
+        Game.SaveUser();
+        user.m_stars = [];
+        Game.LoadUser();
+
+        Assert.Equal([3, 0], user.m_stars);
+        Assert.Equal(2, user.m_levelSelected);
+        Assert.Single(Errors());
+    }
+
+    [Fact]
+    public void Any_profile_comes_back_from_a_save_and_a_load()
+    {
+        using var host = new HeadlessHost();
+        StartGame(levelCount: 45);
+        var user = Game.User;
+        var profiles = Gen.Select(
+            Gen.Int, Gen.Int, Gen.Float.Where(float.IsFinite), Gen.Bool, Gen.Int, Gen.OneOf(Gen.Int[0, 3], Gen.Int).List[0, 120]);
+
+        FixedSeed.ForAll(profiles, 500, seed: 8001, profile =>
+        {
+            var (levelSelected, gameCount, time, rateUs, askRateUs, stars) = profile;
+            user.m_levelSelected = levelSelected;
+            user.m_forcedAdGameCount = gameCount;
+            user.m_forcedAd = time;
+            user.m_rateUs = rateUs;
+            user.m_askRateUs = askRateUs;
+            user.m_stars = [.. stars];
+            var expected = new UserData { m_stars = [.. stars] };
+            var expectedLevel = expected.LastLevelIndex();
+
+            Game.SaveUser();
+            user.m_levelSelected = -7;
+            user.m_forcedAdGameCount = -7;
+            user.m_forcedAd = -7f;
+            user.m_rateUs = !rateUs;
+            user.m_askRateUs = -7;
+            user.m_stars = [-7];
+            Game.LoadUser();
+
+            Assert.Equal((gameCount, time, rateUs, askRateUs), (user.m_forcedAdGameCount, user.m_forcedAd, user.m_rateUs, user.m_askRateUs));
+            Assert.Equal(expected.m_stars, user.m_stars);
+            Assert.Equal(expectedLevel, user.m_levelSelected);
+            Assert.Equal(0, Log.ErrorCount);
+        });
+    }
+
+    [Fact]
+    public void Random_bytes_and_texts_as_the_file_never_crash_the_loader_and_never_half_load()
+    {
+        using var host = new HeadlessHost();
+        StartGame();
+        string[] jsonTokens = ["{", "}", "[", "]", ",", ":", "\"m_stars\"", "\"m_rateUs\"", "\"m_forcedAd\"", "\"m_levelSelected\"", "\"m_askRateUs\"",
+            "0", "3", "-1", "2.5", "1e39", "99999999999", "true", "false", "null", "\"3\"", " "];
+        var files = Gen.OneOf(
+            Gen.String,
+            Gen.Byte.Array[0, 400].Select(bytes => Encoding.UTF8.GetString(bytes)),
+            Gen.Byte.Array[0, 400].Select(Convert.ToBase64String),
+            Gen.Byte.Array[0, 200].Select(bytes => Encrypt(Encoding.Unicode.GetString(bytes))),
+            Gen.OneOfConst(jsonTokens).Array[0, 24].Select(tokens => Encrypt(string.Concat(tokens))));
+        var sink = Log.Sink;
+        Log.Sink = null;
+        try
+        {
+            FixedSeed.ForAll(files, 2000, seed: 8002, file =>
+            {
+                Game.ResetUser();
+                host.Files.Files["user.dat"] = file;
+                Log.Clear();
+
+                Game.LoadUser();
+
+                Assert.InRange(Log.ErrorCount, 0, 1);
+                Game.SaveUser();
+                var saved = StoredProfileJson(host);
+                if (Log.ErrorCount == 1)
+                {
+                    Assert.Equal(DefaultsJson, saved);
+                }
+
+                Assert.Equal(Log.ErrorCount, Errors().Count);
+            });
+        }
+        finally
+        {
+            Log.Sink = sink;
+        }
+    }
+
+    private static string Encrypt(string json) => CryptoSystem.EncryptionWithKey(json, ProfileKeySetting.DefaultKey);
+}
