@@ -3,26 +3,35 @@ using Zorvik.Engine;
 
 namespace Zorvik;
 
-/// <summary>Turns and bobs a pick-up's visible part so it catches the eye.</summary>
+/// <summary>
+/// Bobs a pick-up's visible part and spins it in a plane tilted towards the game camera, so that it faces the
+/// player whichever way it turns.
+/// </summary>
 public class Bobbing : Component
 {
     public Transform? m_target;
+    public Transform? m_spinner;
     public float m_turnSpeed = 90f;
     public float m_height = 0.15f;
     public float m_period = 1.6f;
+
+    /// <summary>How far the spin's plane leans back, in degrees: about the camera's downward angle.</summary>
+    public float m_tilt = -55f;
     private float _phase;
 
     protected override void Awake() => _phase = Transform.Position.X + Transform.Position.Z;
 
     protected override void Update()
     {
-        if (m_target is null)
+        var t = Time.GameTime + _phase;
+        if (m_target is not null)
         {
-            return;
+            m_target.LocalPosition = new Vector3(0, MathF.Sin(t / m_period * MathF.Tau) * m_height, 0);
         }
 
-        var t = Time.GameTime + _phase;
-        m_target.LocalPosition = new Vector3(0, MathF.Sin(t / m_period * MathF.Tau) * m_height, 0);
-        m_target.LocalEulerAngles = new Vector3(0, t * m_turnSpeed % 360f, 0);
+        if (m_spinner is not null)
+        {
+            m_spinner.LocalEulerAngles = new Vector3(m_tilt, 0, t * m_turnSpeed % 360f);
+        }
     }
 }

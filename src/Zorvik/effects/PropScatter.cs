@@ -64,7 +64,7 @@ public class PropScatter : Component
         var centre = (min + max) * 0.5f;
         var size = max - min;
         var island = new GameObject("Island", Transform);
-        island.Transform.Position = new Vector3(centre.X, -2.2f, centre.Z);
+        island.Transform.Position = new Vector3(centre.X, -3.4f, centre.Z);
         island.Transform.LocalScale = new Vector3(size.X + (m_spread * 2.2f), 2f, size.Z + (m_spread * 2.2f));
         island.AddComponent<MeshRenderer>(r =>
         {
@@ -82,7 +82,7 @@ public class PropScatter : Component
             var inside = x > min.X - m_margin && x < max.X + m_margin && z > min.Z - m_margin && z < max.Z + m_margin;
             if (!inside)
             {
-                return new Vector3(x, -1.2f, z);
+                return new Vector3(x, -2.4f, z);
             }
         }
     }

@@ -58,7 +58,7 @@ public static class EnvironmentTemplates
         2 => new WorldStyle(
             Sky: new Color(0.78f, 0.62f, 0.88f), Horizon: new Color(0.95f, 0.8f, 0.9f), Fog: new Color(0.86f, 0.72f, 0.9f), FogDensity: 0.006f,
             Ambient: new Color(0.5f, 0.42f, 0.55f), SunColor: new Color(1f, 0.92f, 0.95f), SunIntensity: 1.0f, SunAngles: new Vector3(55, -30, 0),
-            Island: new Color(0.55f, 0.42f, 0.62f),
+            Island: new Color(0.4f, 0.28f, 0.48f),
             Palette: Palette(ground: new Color(0.7f, 0.55f, 0.8f), wall: new Color(0.45f, 0.32f, 0.58f), curve: new Color(1f, 0.8f, 0.5f)),
             Prop: static (o, r) => Prop(o, r.Next(3) switch
             {
@@ -70,7 +70,7 @@ public static class EnvironmentTemplates
         3 => new WorldStyle(
             Sky: new Color(0.96f, 0.78f, 0.55f), Horizon: new Color(1f, 0.9f, 0.75f), Fog: new Color(0.95f, 0.82f, 0.65f), FogDensity: 0.005f,
             Ambient: new Color(0.5f, 0.44f, 0.38f), SunColor: new Color(1f, 0.88f, 0.7f), SunIntensity: 1.1f, SunAngles: new Vector3(40, 40, 0),
-            Island: new Color(0.55f, 0.4f, 0.28f),
+            Island: new Color(0.4f, 0.28f, 0.18f),
             Palette: Palette(ground: new Color(0.82f, 0.68f, 0.48f), wall: new Color(0.5f, 0.36f, 0.24f), curve: new Color(0.35f, 0.75f, 0.85f)),
             Prop: static (o, r) => Prop(o, r.Next(3) switch
             {
@@ -83,7 +83,7 @@ public static class EnvironmentTemplates
         4 => new WorldStyle(
             Sky: new Color(0.25f, 0.2f, 0.28f), Horizon: new Color(0.55f, 0.25f, 0.2f), Fog: new Color(0.3f, 0.18f, 0.18f), FogDensity: 0.008f,
             Ambient: new Color(0.38f, 0.3f, 0.32f), SunColor: new Color(1f, 0.6f, 0.45f), SunIntensity: 1.0f, SunAngles: new Vector3(35, -60, 0),
-            Island: new Color(0.25f, 0.2f, 0.22f),
+            Island: new Color(0.16f, 0.12f, 0.14f),
             Palette: Palette(ground: new Color(0.5f, 0.45f, 0.48f), wall: new Color(0.28f, 0.24f, 0.3f), curve: new Color(0.95f, 0.75f, 0.3f)),
             Prop: static (o, r) => Prop(o, r.Next(3) switch
             {
@@ -94,7 +94,7 @@ public static class EnvironmentTemplates
         5 => new WorldStyle(
             Sky: new Color(0.35f, 0.6f, 0.95f), Horizon: new Color(0.9f, 0.95f, 1f), Fog: new Color(0.8f, 0.88f, 1f), FogDensity: 0.003f,
             Ambient: new Color(0.48f, 0.52f, 0.62f), SunColor: new Color(1f, 1f, 0.95f), SunIntensity: 1.2f, SunAngles: new Vector3(60, 20, 0),
-            Island: new Color(0.88f, 0.9f, 0.96f),
+            Island: new Color(0.6f, 0.66f, 0.8f),
             Palette: Palette(ground: new Color(0.85f, 0.88f, 0.95f), wall: new Color(0.45f, 0.55f, 0.78f), curve: new Color(1f, 0.82f, 0.35f)),
             Prop: static (o, r) => Prop(o, r.Next(3) switch
             {
@@ -105,7 +105,7 @@ public static class EnvironmentTemplates
         _ => new WorldStyle(
             Sky: new Color(0.55f, 0.78f, 0.98f), Horizon: new Color(0.88f, 0.95f, 1f), Fog: new Color(0.78f, 0.9f, 0.98f), FogDensity: 0.004f,
             Ambient: new Color(0.45f, 0.5f, 0.45f), SunColor: new Color(1f, 0.97f, 0.88f), SunIntensity: 1.1f, SunAngles: new Vector3(50, 30, 0),
-            Island: new Color(0.42f, 0.68f, 0.35f),
+            Island: new Color(0.28f, 0.5f, 0.26f),
             Palette: Palette(ground: new Color(0.55f, 0.82f, 0.45f), wall: new Color(0.5f, 0.55f, 0.6f), curve: new Color(0.95f, 0.85f, 0.4f)),
             Prop: static (o, r) => Prop(o, r.Next(3) switch
             {

@@ -62,7 +62,7 @@ public static class LevelSelectionBuilder
 
         var locked = Ui.Fill(body.Transform, "Locked");
         Ui.Image(locked, UiPalette.PanelLight);
-        Ui.Icon(locked.Transform, "Lock", SpriteShape.Lock, Ui.Centre, new Vector2(0, 10), new Vector2(90, 90), UiPalette.TextDim);
+        Ui.Icon(locked.Transform, "Lock", SpriteShape.Lock, Ui.Centre, new Vector2(0, -62), new Vector2(64, 64), UiPalette.TextDim);
 
         var available = Ui.Fill(body.Transform, "Available");
         Ui.Image(available, UiPalette.Secondary, SpriteShape.RoundedRectangle, raycast: true);

@@ -61,8 +61,13 @@ public static class LevelVisuals
     public static void Pickup(GameObject pickup)
     {
         var body = Body(pickup);
-        Add(body, "Gem", LevelMeshes.Star, Vector3.Zero, new Vector3(0.9f), LevelMaterials.Pickup);
-        pickup.AddComponent<Bobbing>(b => b.m_target = body.Transform);
+        var spinner = new GameObject("Spinner", body.Transform);
+        Add(spinner, "Gem", LevelMeshes.Star, Vector3.Zero, new Vector3(1.15f, 1.15f, 0.6f), LevelMaterials.Pickup);
+        pickup.AddComponent<Bobbing>(b =>
+        {
+            b.m_target = body.Transform;
+            b.m_spinner = spinner.Transform;
+        });
     }
 
     /// <summary>The rolling part of a roller, which it spins; a double roller is a log across both lanes.</summary>

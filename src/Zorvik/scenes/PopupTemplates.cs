@@ -28,14 +28,15 @@ public static class PopupTemplates
 
     public static Template GameOver { get; } = new("GameOverPopup", root =>
     {
-        var panel = Frame(root, "gameover.title", s_panelSize);
+        var panel = Frame(root, "gameover.title", s_panelSize, closeButton: false);
         var gameOver = root.AddComponent<GameOver>();
         gameOver.m_level = LevelCaption(panel, new Vector2(0, 380));
         for (var i = 0; i < 3; i++)
         {
-            var star = Ui.Box(panel, "Star" + (i + 1), Ui.Centre, new Vector2((i - 1) * 250, 150 + (i == 1 ? 40 : 0)), new Vector2(220, 220));
+            var place = new Vector2((i - 1) * 250, 150 + (i == 1 ? 40 : 0));
+            Ui.Icon(panel, "Slot", SpriteShape.Star, Ui.Centre, place, new Vector2(200, 200), UiPalette.StarOff);
+            var star = Ui.Box(panel, "Star" + (i + 1), Ui.Centre, place, new Vector2(220, 220));
             star.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
-            Ui.Icon(star.Transform, "Slot", SpriteShape.Star, Ui.Centre, Vector2.Zero, new Vector2(200, 200), UiPalette.StarOff);
             var body = Ui.Box(star.Transform, UiAnimations.BodyName, Ui.Centre, Vector2.Zero, new Vector2(220, 220));
             Ui.Image(body, UiPalette.Star, SpriteShape.Star);
             gameOver.m_stars.Add(star.AddComponent<Animator>(a =>

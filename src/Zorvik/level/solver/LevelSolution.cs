@@ -27,6 +27,9 @@ public sealed record LevelSolution
     /// <summary>Cells swept by rolling hazards or bullets, where a player must not come to rest.</summary>
     public IReadOnlyList<(int Column, int Row)> HazardCells { get; init; } = [];
 
+    /// <summary>Cells the forward movers travel over once, from the start of the level until they hit something.</summary>
+    public IReadOnlyList<(int Column, int Row)> MoverCells { get; init; } = [];
+
     /// <summary>True when the player's start lies where a moving hazard passes.</summary>
     public bool StartInHazard { get; init; }
 

@@ -74,6 +74,7 @@ public sealed class LevelSolver : IDisposable
             UnreachablePickups = unreachableCells,
             KillCells = _layout.CellsOf(_layout.Spikes),
             HazardCells = _layout.CellsOf(hazards.UnsafeRest),
+            MoverCells = _layout.CellsOf(hazards.MoverTracks),
             StartInHazard = SolverLayout.Has(hazards.All, _layout.Start),
             StatesExplored = plain.Visited + (ReferenceEquals(cautious, plain) ? 0 : cautious.Visited),
             Error = plain.Error ?? cautious.Error,
