@@ -69,6 +69,15 @@ public static class FixtureLevels
          "######"],
         "roller 4 2 +z");
 
+    /// <summary>The only way to the goal runs from the jelly along the whole of the ball's lane.</summary>
+    public static readonly string AlongTheLane = Level("along the lane",
+        ["#######",
+         "#J...H#",
+         "#.#.###",
+         "#P....#",
+         "#######"],
+        "roller 3 1 +x");
+
     public static string Level(string name, params string[] rows) => Level(name, rows, []);
 
     public static string Level(string name, string[] rows, params string[] objects)

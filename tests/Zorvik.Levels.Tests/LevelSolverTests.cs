@@ -88,6 +88,16 @@ public sealed class LevelSolverTests
     }
 
     [Fact]
+    public void A_slide_along_a_rollers_whole_lane_is_never_cautious()
+    {
+        using var host = new HeadlessHost();
+        var solution = LevelSolver.Solve(FixtureLevels.Parse(FixtureLevels.AlongTheLane));
+
+        Assert.Equal("U R", LevelSolution.Format(solution.ThreeStars));
+        Assert.Null(solution.CautiousThreeStars);
+    }
+
+    [Fact]
     public void Solving_leaves_nothing_behind_in_the_scene()
     {
         using var host = new HeadlessHost();

@@ -94,7 +94,7 @@ public static class CommandLineParser
             }
         }
 
-        return Check(options);
+        return Check(options, seen);
     }
 
     private static string? Apply(ref DesktopOptions options, string name, string value)
@@ -154,7 +154,7 @@ public static class CommandLineParser
         }
     }
 
-    private static ParseResult Check(DesktopOptions options)
+    private static ParseResult Check(DesktopOptions options, HashSet<string> seen)
     {
         if (options.Screenshot is not null && options.Seconds is null)
         {
@@ -164,6 +164,16 @@ public static class CommandLineParser
         if (options.Screenshot is not null && options.Headless)
         {
             return ParseResult.Failure("--screenshot needs a window; it cannot be used with --headless");
+        }
+
+        if (!options.Autoplay && seen.Contains("--levels"))
+        {
+            return ParseResult.Failure("--levels needs --autoplay");
+        }
+
+        if (!options.Autoplay && seen.Contains("--rounds"))
+        {
+            return ParseResult.Failure("--rounds needs --autoplay");
         }
 
         return ParseResult.Success(options);

@@ -8,7 +8,34 @@ internal sealed class MeshBuilder
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
 
-    public MeshData Build() => new([.. _positions], [.. _normals]);
+    /// <summary>The mesh, with corners that share both position and normal merged into one vertex.</summary>
+    public MeshData Build()
+    {
+        var lookup = new Dictionary<(Vector3, Vector3), ushort>();
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var indices = new ushort[_positions.Count];
+        for (var i = 0; i < _positions.Count; i++)
+        {
+            var key = (_positions[i], _normals[i]);
+            if (!lookup.TryGetValue(key, out var index))
+            {
+                if (positions.Count >= MeshData.MaxVertices)
+                {
+                    throw new InvalidOperationException("A built mesh may hold at most 65535 distinct vertices.");
+                }
+
+                index = (ushort)positions.Count;
+                lookup.Add(key, index);
+                positions.Add(_positions[i]);
+                normals.Add(_normals[i]);
+            }
+
+            indices[i] = index;
+        }
+
+        return new MeshData([.. positions], [.. normals], indices);
+    }
 
     public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc)
     {

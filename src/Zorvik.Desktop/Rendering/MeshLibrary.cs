@@ -75,15 +75,32 @@ internal sealed class MeshLibrary
         return data;
     }
 
-    /// <summary>Unrolls an indexed mesh; its winding is kept as authored (clockwise from outside).</summary>
+    /// <summary>Takes a mesh given by its vertices; its winding is kept as authored (clockwise from outside).</summary>
     private static MeshData Convert(Mesh mesh)
     {
         var vertices = mesh.Vertices;
         var triangles = mesh.Triangles;
-        var hasNormals = mesh.Normals.Length == vertices.Length;
+        var normals = mesh.Normals;
         var count = triangles.Length / 3 * 3;
-        var positions = new List<Vector3>(count);
-        var normals = new List<Vector3>(count);
+        if (normals.Length == vertices.Length && vertices.Length <= MeshData.MaxVertices)
+        {
+            var indices = new List<ushort>(count);
+            for (var i = 0; i < count; i += 3)
+            {
+                int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
+                if ((uint)a < (uint)vertices.Length && (uint)b < (uint)vertices.Length && (uint)c < (uint)vertices.Length)
+                {
+                    indices.Add((ushort)a);
+                    indices.Add((ushort)b);
+                    indices.Add((ushort)c);
+                }
+            }
+
+            return new MeshData([.. vertices], [.. normals], [.. indices]);
+        }
+
+        // Without normals every triangle is flat: its corners get the face's normal.
+        var builder = new MeshBuilder();
         for (var i = 0; i < count; i += 3)
         {
             int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
@@ -92,27 +109,13 @@ internal sealed class MeshLibrary
                 continue;
             }
 
-            positions.Add(vertices[a]);
-            positions.Add(vertices[b]);
-            positions.Add(vertices[c]);
-            if (hasNormals)
-            {
-                normals.Add(mesh.Normals[a]);
-                normals.Add(mesh.Normals[b]);
-                normals.Add(mesh.Normals[c]);
-            }
-            else
-            {
-                // Clockwise from outside in a left-handed frame: the outward normal is the left-handed cross product.
-                var face = Vector3.Cross(vertices[c] - vertices[a], vertices[b] - vertices[a]);
-                face = face.LengthSquared() > 0 ? Vector3.Normalize(face) : Vector3.UnitY;
-                normals.Add(face);
-                normals.Add(face);
-                normals.Add(face);
-            }
+            // Clockwise from outside in a left-handed frame: the outward normal is the left-handed cross product.
+            var face = Vector3.Cross(vertices[c] - vertices[a], vertices[b] - vertices[a]);
+            face = face.LengthSquared() > 0 ? Vector3.Normalize(face) : Vector3.UnitY;
+            builder.Triangle(vertices[a], vertices[b], vertices[c], face, face, face);
         }
 
-        return new MeshData([.. positions], [.. normals]);
+        return builder.Build();
     }
 
     private sealed record CustomEntry(Vector3[] Vertices, int[] Triangles, Vector3[] Normals, MeshData Data);

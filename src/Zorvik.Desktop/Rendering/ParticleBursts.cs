@@ -124,13 +124,13 @@ internal sealed class ParticleBursts
     {
         public static Style For(EffectKind kind) => kind switch
         {
-            EffectKind.Smoke => new(10, 0.9f, 0f, 0.9f, 0.45f, 0.05f, 0.4f, 0.6f, ParticleShape.Sphere, Grows: true),
-            EffectKind.Death => new(18, 2.6f, 3.5f, 0f, 0.32f, 0.3f, 1.4f, 1f, ParticleShape.Cube),
-            EffectKind.Debris => new(14, 2.2f, 6f, 0f, 0.34f, 0.5f, 1.6f, 0.9f, ParticleShape.Cube),
-            EffectKind.Pickup => new(10, 1f, 0f, 0f, 0.3f, 0f, 0f, 0.7f, ParticleShape.Star, Glow: true, Spiral: true),
-            EffectKind.Finish => new(28, 3.2f, 4f, 0f, 0.28f, 1.2f, 3f, 1.4f, ParticleShape.Cube, Confetti: true, Flat: true),
-            EffectKind.Impact => new(8, 1.8f, 2f, 0f, 0.2f, 0f, 0.8f, 0.4f, ParticleShape.Sphere, Glow: true),
-            EffectKind.Muzzle => new(6, 2.5f, 0f, 0f, 0.26f, -0.2f, 0.2f, 0.25f, ParticleShape.Sphere, Glow: true, AlongForward: true),
+            EffectKind.Smoke => new(10, 1.1f, 0f, 1f, 0.6f, 0.05f, 0.4f, 0.6f, ParticleShape.Sphere, Grows: true),
+            EffectKind.Death => new(18, 3f, 3.5f, 0f, 0.45f, 0.3f, 1.4f, 1f, ParticleShape.Cube),
+            EffectKind.Debris => new(14, 2.6f, 6f, 0f, 0.45f, 0.5f, 1.6f, 0.9f, ParticleShape.Cube),
+            EffectKind.Pickup => new(10, 1f, 0f, 0f, 0.45f, 0f, 0f, 0.7f, ParticleShape.Star, Glow: true, Spiral: true),
+            EffectKind.Finish => new(30, 3.6f, 4f, 0f, 0.5f, 1.2f, 3f, 1.4f, ParticleShape.Cube, Confetti: true, Flat: true),
+            EffectKind.Impact => new(8, 2f, 2f, 0f, 0.3f, 0f, 0.8f, 0.4f, ParticleShape.Sphere, Glow: true),
+            EffectKind.Muzzle => new(6, 2.8f, 0f, 0f, 0.35f, -0.2f, 0.2f, 0.25f, ParticleShape.Sphere, Glow: true, AlongForward: true),
             _ => new(8, 1.5f, 2f, 0f, 0.25f, 0f, 1f, 0.8f, ParticleShape.Sphere),
         };
     }

@@ -12,7 +12,7 @@ internal static class ProceduralMeshes
 {
     public static MeshData Cube() => new MeshBuilder().Box(Vector3.Zero, Vector3.One).Build();
 
-    public static MeshData Sphere(int segments = 20, int rings = 14) =>
+    public static MeshData Sphere(int segments = 18, int rings = 12) =>
         new MeshBuilder().Sphere(Vector3.Zero, new Vector3(0.5f), segments, rings).Build();
 
     public static MeshData Cylinder() => new MeshBuilder().Cylinder(Vector3.Zero, 0.5f, 1f, 24).Build();

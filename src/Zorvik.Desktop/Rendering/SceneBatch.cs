@@ -5,81 +5,75 @@ using Raylib_cs;
 namespace Zorvik.Desktop;
 
 /// <summary>
-/// A frame's worth of world-space triangles (engine frame) with normals and colours, drawn in one call from a
-/// dynamic buffer on the device. Pieces are added with their world placement; the buffers only grow.
+/// A frame's worth of world-space triangles (engine frame) with normals and colours, drawn from dynamic buffers
+/// on the device in as few calls as 16-bit indices allow. Pieces are added with their world placement, in the
+/// order they must draw; the buffers only grow.
 /// </summary>
-internal sealed unsafe class SceneBatch : IDisposable
+internal sealed class SceneBatch : IDisposable
 {
-    private const int InitialCapacity = 1 << 15;
+    private readonly List<Chunk> _chunks = [];
+    private int _active;
 
-    private Vector3[] _positions = new Vector3[InitialCapacity];
-    private Vector3[] _normals = new Vector3[InitialCapacity];
-    private uint[] _colors = new uint[InitialCapacity];
-    private Mesh _mesh;
-    private int _deviceCapacity;
-
+    /// <summary>Vertices added since the last <see cref="Clear"/>.</summary>
     public int Count { get; private set; }
 
-    public void Clear() => Count = 0;
+    public void Clear()
+    {
+        for (var i = 0; i <= _active && i < _chunks.Count; i++)
+        {
+            _chunks[i].Clear();
+        }
+
+        _active = 0;
+        Count = 0;
+    }
 
     /// <summary>
     /// Adds <paramref name="data"/> placed by <paramref name="world"/> (scale, then rotation, then translation).
-    /// A zero normal marks unlit geometry.
+    /// Unlit geometry is marked by a zero normal.
     /// </summary>
     public void Add(MeshData data, in Matrix4x4 world, Quaternion rotation, Vector3 scale, uint color, bool unlit)
     {
-        var count = data.VertexCount;
-        if (count == 0)
+        if (data.VertexCount == 0)
         {
             return;
         }
 
-        Reserve(Count + count);
-        var positions = data.Positions;
-        var normals = data.Normals;
-        var inverseScale = new Vector3(SafeInverse(scale.X), SafeInverse(scale.Y), SafeInverse(scale.Z));
-        var mirrored = scale.X * scale.Y * scale.Z < 0;
-        var at = Count;
-        for (var i = 0; i < count; i += 3)
+        if (_chunks.Count == 0)
         {
-            // A mirroring scale turns the winding over: swap two corners to keep the front face out.
-            var second = mirrored ? 2 : 1;
-            var third = mirrored ? 1 : 2;
-            Write(at, positions[i], normals[i], world, rotation, inverseScale, unlit);
-            Write(at + 1, positions[i + second], normals[i + second], world, rotation, inverseScale, unlit);
-            Write(at + 2, positions[i + third], normals[i + third], world, rotation, inverseScale, unlit);
-            at += 3;
+            _chunks.Add(new Chunk());
         }
 
-        _colors.AsSpan(Count, count).Fill(color);
-        Count = at;
+        if (!_chunks[_active].Fits(data.VertexCount))
+        {
+            _active++;
+            if (_active == _chunks.Count)
+            {
+                _chunks.Add(new Chunk());
+            }
+        }
+
+        _chunks[_active].Add(data, world, rotation, scale, color, unlit);
+        Count += data.VertexCount;
     }
 
-    /// <summary>Sends the triangles to the device and draws them with <paramref name="material"/> (its shader has the matrices set by the caller).</summary>
+    /// <summary>Sends the triangles to the device and draws them with <paramref name="material"/>.</summary>
     public void Draw(Material material)
     {
-        if (Count == 0)
+        for (var i = 0; i <= _active && i < _chunks.Count; i++)
         {
-            return;
+            _chunks[i].Draw(material);
         }
-
-        EnsureDevice(Count);
-        Raylib.UpdateMeshBuffer(_mesh, 0, MemoryMarshal.Cast<Vector3, float>(_positions.AsSpan(0, Count)), 0);
-        Raylib.UpdateMeshBuffer(_mesh, 2, MemoryMarshal.Cast<Vector3, float>(_normals.AsSpan(0, Count)), 0);
-        Raylib.UpdateMeshBuffer(_mesh, 3, MemoryMarshal.Cast<uint, byte>(_colors.AsSpan(0, Count)), 0);
-        var mesh = _mesh;
-        mesh.VertexCount = Count;
-        mesh.TriangleCount = Count / 3;
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
     }
 
     public void Dispose()
     {
-        if (_deviceCapacity > 0)
+        foreach (var chunk in _chunks)
         {
-            Raylib.UnloadMesh(_mesh);
-            _deviceCapacity = 0;
+            chunk.Dispose();
         }
+
+        _chunks.Clear();
     }
 
     /// <summary>Packs a colour as the bytes red, green, blue, alpha.</summary>
@@ -88,63 +82,146 @@ internal sealed unsafe class SceneBatch : IDisposable
 
     private static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
 
-    private static float SafeInverse(float value) => value == 0f ? 0f : 1f / value;
-
-    private void Write(int index, Vector3 position, Vector3 normal, in Matrix4x4 world, Quaternion rotation, Vector3 inverseScale, bool unlit)
+    /// <summary>Up to 65535 vertices and their triangles, with the device mesh they are drawn from.</summary>
+    private sealed unsafe class Chunk : IDisposable
     {
-        _positions[index] = Vector3.Transform(position, world);
-        if (unlit)
+        private Vector3[] _positions = new Vector3[4096];
+        private Vector3[] _normals = new Vector3[4096];
+        private uint[] _colors = new uint[4096];
+        private ushort[] _indices = new ushort[8192];
+        private int _vertexCount;
+        private int _indexCount;
+        private Mesh _mesh;
+        private int _deviceVertices;
+        private int _deviceIndices;
+
+        public bool Fits(int vertices) => _vertexCount + vertices <= MeshData.MaxVertices;
+
+        public void Clear()
         {
-            _normals[index] = Vector3.Zero;
-            return;
+            _vertexCount = 0;
+            _indexCount = 0;
         }
 
-        var n = Vector3.Transform(normal * inverseScale, rotation);
-        var length = n.Length();
-        _normals[index] = length > 1e-6f ? n / length : Vector3.UnitY;
-    }
-
-    private void Reserve(int needed)
-    {
-        if (needed <= _positions.Length)
+        public void Add(MeshData data, in Matrix4x4 world, Quaternion rotation, Vector3 scale, uint color, bool unlit)
         {
-            return;
+            var vertexCount = data.VertexCount;
+            var indexCount = data.IndexCount;
+            Grow(_vertexCount + vertexCount, _indexCount + indexCount);
+            var positions = data.Positions;
+            var normals = data.Normals;
+            var inverseScale = new Vector3(SafeInverse(scale.X), SafeInverse(scale.Y), SafeInverse(scale.Z));
+            var baseIndex = _vertexCount;
+            for (var i = 0; i < vertexCount; i++)
+            {
+                _positions[baseIndex + i] = Vector3.Transform(positions[i], world);
+                if (unlit)
+                {
+                    _normals[baseIndex + i] = Vector3.Zero;
+                    continue;
+                }
+
+                var n = Vector3.Transform(normals[i] * inverseScale, rotation);
+                var length = n.Length();
+                _normals[baseIndex + i] = length > 1e-6f ? n / length : Vector3.UnitY;
+            }
+
+            _colors.AsSpan(baseIndex, vertexCount).Fill(color);
+
+            // A mirroring scale turns the winding over: swap two corners to keep the front face out.
+            var mirrored = scale.X * scale.Y * scale.Z < 0;
+            var indices = data.Indices;
+            var at = _indexCount;
+            for (var i = 0; i < indexCount; i += 3)
+            {
+                _indices[at] = (ushort)(baseIndex + indices[i]);
+                _indices[at + 1] = (ushort)(baseIndex + indices[mirrored ? i + 2 : i + 1]);
+                _indices[at + 2] = (ushort)(baseIndex + indices[mirrored ? i + 1 : i + 2]);
+                at += 3;
+            }
+
+            _vertexCount += vertexCount;
+            _indexCount = at;
         }
 
-        var size = _positions.Length;
-        while (size < needed)
+        public void Draw(Material material)
         {
-            size *= 2;
+            if (_indexCount == 0)
+            {
+                return;
+            }
+
+            EnsureDevice();
+            Raylib.UpdateMeshBuffer(_mesh, 0, MemoryMarshal.Cast<Vector3, float>(_positions.AsSpan(0, _vertexCount)), 0);
+            Raylib.UpdateMeshBuffer(_mesh, 2, MemoryMarshal.Cast<Vector3, float>(_normals.AsSpan(0, _vertexCount)), 0);
+            Raylib.UpdateMeshBuffer(_mesh, 3, MemoryMarshal.Cast<uint, byte>(_colors.AsSpan(0, _vertexCount)), 0);
+            fixed (ushort* indices = _indices)
+            {
+                Rlgl.UpdateVertexBufferElements(_mesh.VboId[6], indices, _indexCount * sizeof(ushort), 0);
+            }
+
+            var mesh = _mesh;
+            mesh.VertexCount = _vertexCount;
+            mesh.TriangleCount = _indexCount / 3;
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
         }
 
-        Array.Resize(ref _positions, size);
-        Array.Resize(ref _normals, size);
-        Array.Resize(ref _colors, size);
-    }
-
-    private void EnsureDevice(int needed)
-    {
-        if (needed <= _deviceCapacity)
+        public void Dispose()
         {
-            return;
+            if (_deviceVertices > 0)
+            {
+                Raylib.UnloadMesh(_mesh);
+                _deviceVertices = 0;
+                _deviceIndices = 0;
+            }
         }
 
-        Dispose();
-        var capacity = _positions.Length;
-        var mesh = new Mesh(capacity, capacity / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocColors();
-        Raylib.UploadMesh(ref mesh, true);
+        private static float SafeInverse(float value) => value == 0f ? 0f : 1f / value;
 
-        // The device holds the data from now on; the staging copies are not needed.
-        Raylib.MemFree(mesh.Vertices);
-        Raylib.MemFree(mesh.Normals);
-        Raylib.MemFree(mesh.Colors);
-        mesh.Vertices = null;
-        mesh.Normals = null;
-        mesh.Colors = null;
-        _mesh = mesh;
-        _deviceCapacity = capacity;
+        private void Grow(int vertices, int indices)
+        {
+            if (vertices > _positions.Length)
+            {
+                var size = Math.Min(MeshData.MaxVertices, Math.Max(vertices, _positions.Length * 2));
+                Array.Resize(ref _positions, size);
+                Array.Resize(ref _normals, size);
+                Array.Resize(ref _colors, size);
+            }
+
+            if (indices > _indices.Length)
+            {
+                Array.Resize(ref _indices, Math.Max(indices, _indices.Length * 2));
+            }
+        }
+
+        private void EnsureDevice()
+        {
+            if (_vertexCount <= _deviceVertices && _indexCount <= _deviceIndices)
+            {
+                return;
+            }
+
+            Dispose();
+            var vertices = _positions.Length;
+            var triangles = _indices.Length / 3;
+            var mesh = new Mesh(vertices, triangles);
+            mesh.AllocVertices();
+            mesh.AllocNormals();
+            mesh.AllocColors();
+            mesh.AllocIndices();
+            Raylib.UploadMesh(ref mesh, true);
+
+            // The device holds the data from now on; the staging copies are not needed. The index array stays:
+            // raylib draws a mesh with indices only while it has one.
+            Raylib.MemFree(mesh.Vertices);
+            Raylib.MemFree(mesh.Normals);
+            Raylib.MemFree(mesh.Colors);
+            mesh.Vertices = null;
+            mesh.Normals = null;
+            mesh.Colors = null;
+            _mesh = mesh;
+            _deviceVertices = vertices;
+            _deviceIndices = triangles * 3;
+        }
     }
 }

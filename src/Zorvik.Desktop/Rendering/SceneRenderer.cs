@@ -22,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly ParticleBursts _particles;
     private TranslucentItem[] _sorted = new TranslucentItem[64];
+    private ViewVolume _view;
 
     public SceneRenderer()
     {
@@ -43,8 +44,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = CameraMatrices.View(camera);
         var projection = CameraMatrices.Projection(camera, height > 0 ? width / (float)height : 1f);
         var cameraPosition = camera.Transform.Position;
-        var cameraForward = camera.Transform.Forward;
-        Collect(camera.CullingMask, cameraPosition, cameraForward);
+        _view = ViewVolume.Of(camera, height > 0 ? width / (float)height : 1f);
+        Collect(camera.CullingMask, cameraPosition);
         _particles.Add(_translucent, camera.CullingMask);
         LastVertexCount = _opaque.Count + _translucent.Count;
         if (LastVertexCount == 0)
@@ -96,7 +97,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void Collect(int cullingMask, Vector3 cameraPosition, Vector3 cameraForward)
+    private void Collect(int cullingMask, Vector3 cameraPosition)
     {
         _opaque.Clear();
         _translucent.Clear();
@@ -125,7 +126,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             var transform = renderer.Transform;
             var position = transform.Position;
-            if (Vector3.Dot(position - cameraPosition, cameraForward) < -data.BoundingRadius * MaxComponent(transform.LossyScale))
+            if (!_view.MayShow(position, data.BoundingRadius * MaxComponent(transform.LossyScale)))
             {
                 continue;
             }

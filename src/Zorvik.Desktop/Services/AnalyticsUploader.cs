@@ -20,6 +20,7 @@ public sealed class AnalyticsUploader : IDisposable
     private readonly Uri _endpoint;
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _pump;
+    private readonly int _capacity;
     private int _dropped;
     private int _sent;
     private int _failureWarned;
@@ -30,6 +31,7 @@ public sealed class AnalyticsUploader : IDisposable
         ArgumentNullException.ThrowIfNull(endpoint);
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
         _endpoint = endpoint;
+        _capacity = capacity;
         _http = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: true);
         _http.Timeout = requestTimeout ?? TimeSpan.FromSeconds(10);
         var options = new BoundedChannelOptions(capacity)
@@ -81,7 +83,7 @@ public sealed class AnalyticsUploader : IDisposable
     {
         if (Interlocked.Increment(ref _dropped) == 1)
         {
-            Log.Warning($"The analytics endpoint is not keeping up; the queue of {_queue.Reader.Count} events is full and the oldest are dropped.");
+            Log.Warning($"The analytics endpoint is not keeping up; the queue of {_capacity} events is full and the oldest are dropped.");
         }
     }
 

@@ -15,6 +15,8 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService, IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
+    private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly string _path;
     private readonly TimeProvider _clock;
     private readonly AnalyticsUploader? _uploader;
@@ -37,7 +39,7 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService, IDisposable
         var line = FormatLine(name, parameters, _clock.GetUtcNow());
         try
         {
-            File.AppendAllText(_path, line + "\n", Encoding.UTF8);
+            File.AppendAllText(_path, line + "\n", s_utf8);
             _writeWarned = false;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

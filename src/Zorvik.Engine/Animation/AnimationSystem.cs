@@ -6,6 +6,9 @@ internal sealed class AnimationSystem : IEngineSystem
     private readonly List<Animator> _animators = [];
     private readonly List<ClipPlayer> _players = [];
 
+    // An animator handed out again by a template pool wakes again while its old entry may still be listed.
+    private readonly HashSet<Component> _listed = new(ReferenceEqualityComparer.Instance);
+
     public FramePhase Phase => FramePhase.AfterUpdate;
 
     public int Order => 0;
@@ -22,9 +25,21 @@ internal sealed class AnimationSystem : IEngineSystem
         return system;
     }
 
-    public void Add(Animator animator) => _animators.Add(animator);
+    public void Add(Animator animator)
+    {
+        if (_listed.Add(animator))
+        {
+            _animators.Add(animator);
+        }
+    }
 
-    public void Add(ClipPlayer player) => _players.Add(player);
+    public void Add(ClipPlayer player)
+    {
+        if (_listed.Add(player))
+        {
+            _players.Add(player);
+        }
+    }
 
     public void Run()
     {
@@ -62,8 +77,20 @@ internal sealed class AnimationSystem : IEngineSystem
 
         if (dead)
         {
-            _animators.RemoveAll(static a => a.IsDestroyed);
-            _players.RemoveAll(static p => p.IsDestroyed);
+            Sweep(_animators);
+            Sweep(_players);
+        }
+    }
+
+    private void Sweep<T>(List<T> list) where T : Component
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i].IsDestroyed)
+            {
+                _listed.Remove(list[i]);
+                list.RemoveAt(i);
+            }
         }
     }
 
@@ -71,5 +98,6 @@ internal sealed class AnimationSystem : IEngineSystem
     {
         _animators.Clear();
         _players.Clear();
+        _listed.Clear();
     }
 }

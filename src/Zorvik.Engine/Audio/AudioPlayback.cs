@@ -5,6 +5,9 @@ internal sealed class AudioPlayback : IEngineSystem
 {
     private readonly List<AudioSource> _sources = [];
 
+    // A source handed out again by a template pool wakes again while its old entry may still be listed.
+    private readonly HashSet<AudioSource> _listed = new(ReferenceEqualityComparer.Instance);
+
     public FramePhase Phase => FramePhase.AfterUpdate;
 
     public int Order => 10;
@@ -21,7 +24,13 @@ internal sealed class AudioPlayback : IEngineSystem
         return system;
     }
 
-    public void Add(AudioSource source) => _sources.Add(source);
+    public void Add(AudioSource source)
+    {
+        if (_listed.Add(source))
+        {
+            _sources.Add(source);
+        }
+    }
 
     public void Run()
     {
@@ -43,11 +52,22 @@ internal sealed class AudioPlayback : IEngineSystem
 
         if (dead)
         {
-            _sources.RemoveAll(static s => s.IsDestroyed);
+            for (var i = _sources.Count - 1; i >= 0; i--)
+            {
+                if (_sources[i].IsDestroyed)
+                {
+                    _listed.Remove(_sources[i]);
+                    _sources.RemoveAt(i);
+                }
+            }
         }
 
         Audio.Backend.Update();
     }
 
-    public void Reset() => _sources.Clear();
+    public void Reset()
+    {
+        _sources.Clear();
+        _listed.Clear();
+    }
 }

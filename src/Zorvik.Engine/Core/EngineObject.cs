@@ -53,4 +53,7 @@ public abstract class EngineObject
     public static T? FindObjectOfType<T>() where T : class => World.FindFirst<T>();
 
     public override string ToString() => GetType().Name;
+
+    /// <summary>A field-by-field copy, for the template pool's snapshots.</summary>
+    internal EngineObject CloneShallow() => (EngineObject)MemberwiseClone();
 }

@@ -52,6 +52,9 @@ public sealed class GameObject : EngineObject
 
     internal bool PendingDestroy { get; set; }
 
+    /// <summary>The pooled template instance this object is the root of, if any.</summary>
+    internal PooledInstance? Pool { get; set; }
+
     public void SetActive(bool value)
     {
         if (_activeSelf == value || IsDestroyed)
@@ -79,6 +82,11 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed)
         {
             throw new InvalidOperationException($"Cannot add a component to the destroyed object '{Name}'.");
+        }
+
+        if (Transform.Root.GameObject.Pool is not null)
+        {
+            World.BreakPool(this);
         }
 
         component.GameObject = this;
@@ -159,9 +167,10 @@ public sealed class GameObject : EngineObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -266,9 +275,10 @@ public sealed class GameObject : EngineObject
             }
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.GameObject.CollectInChildren(result, includeInactive);
+            children[i].GameObject.CollectInChildren(result, includeInactive);
         }
     }
 }

@@ -21,5 +21,16 @@ public sealed class Template
     /// <summary>When false the instance stays inactive after it is built (its builder decides when it wakes).</summary>
     public bool ActivateOnInstantiate { get; init; } = true;
 
+    /// <summary>
+    /// Destroyed instances are kept and handed out again by later instantiations, restored to the state the
+    /// builder gave them, so steady spawning allocates nothing. For fire-and-forget objects (effects, bullets)
+    /// that nothing keeps a reference to: a reference kept past destruction would see the object live again.
+    /// Only root instances (no parent) are pooled.
+    /// </summary>
+    public bool Pooled { get; init; }
+
+    /// <summary>The most dormant instances a pooled template keeps; beyond that, destroyed instances are dropped.</summary>
+    public int PoolCapacity { get; init; } = 64;
+
     public override string ToString() => Name;
 }

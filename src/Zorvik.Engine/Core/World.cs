@@ -16,6 +16,7 @@ internal static class World
     private static readonly List<Component> s_startBatch = [];
     private static readonly List<EngineObject> s_pendingDestroys = [];
     private static readonly List<(EngineObject Target, double Due)> s_delayedDestroys = [];
+    private static readonly List<PooledInstance> s_released = [];
     private static bool s_objectsDirty;
 
     public static int ObjectCount => s_objects.Count;
@@ -188,8 +189,19 @@ internal static class World
     public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent, bool keepTemplatePlacement)
     {
         ArgumentNullException.ThrowIfNull(template);
+        var pooled = template.Pooled && parent is null;
+        if (pooled && TemplatePools.TryTake(template, out var dormant))
+        {
+            return Reuse(dormant, position, rotation, keepTemplatePlacement);
+        }
+
         var gameObject = new GameObject(template.Name, parent, active: false);
         template.Build(gameObject);
+        if (pooled)
+        {
+            gameObject.Pool = new PooledInstance(template, gameObject);
+        }
+
         if (!keepTemplatePlacement)
         {
             gameObject.Transform.SetPositionAndRotation(position, rotation);
@@ -201,6 +213,47 @@ internal static class World
         }
 
         return gameObject;
+    }
+
+    private static GameObject Reuse(PooledInstance instance, Vector3 position, Quaternion rotation, bool keepTemplatePlacement)
+    {
+        instance.Restore();
+        var root = instance.Root;
+        root.Pool = instance;
+        instance.ForEachComponent(static c =>
+        {
+            if (c is Collider collider)
+            {
+                collider.IsDirty = false;
+            }
+        });
+        instance.ForEachObject(static o => s_objects.Add(o));
+        instance.ForEachComponent(static c => RegisterComponent(c));
+        if (keepTemplatePlacement)
+        {
+            root.Transform.LocalPosition = root.Transform.LocalPosition;
+        }
+        else
+        {
+            root.Transform.SetPositionAndRotation(position, rotation);
+        }
+
+        if (instance.Template.ActivateOnInstantiate)
+        {
+            root.SetActive(true);
+        }
+
+        return root;
+    }
+
+    /// <summary>Marks the pooled instance <paramref name="gameObject"/> belongs to as no longer restorable, if any.</summary>
+    public static void BreakPool(GameObject gameObject)
+    {
+        var pool = gameObject.Transform.Root.GameObject.Pool;
+        if (pool is not null)
+        {
+            pool.Broken = true;
+        }
     }
 
     public static List<T> FindAll<T>() where T : class
@@ -394,6 +447,8 @@ internal static class World
         s_startBatch.Clear();
         s_pendingDestroys.Clear();
         s_delayedDestroys.Clear();
+        s_released.Clear();
+        TemplatePools.Reset();
         s_objectsDirty = false;
     }
 
@@ -402,6 +457,12 @@ internal static class World
         if (gameObject.IsDestroyed)
         {
             return;
+        }
+
+        var pool = gameObject.Pool;
+        if (pool is null && gameObject.Transform.Parent is not null)
+        {
+            BreakPool(gameObject);
         }
 
         if (gameObject.ActiveInHierarchy)
@@ -414,15 +475,21 @@ internal static class World
         parent?.DetachChild(gameObject.Transform);
         gameObject.Transform.ClearParentForDestroy();
         s_objectsDirty = true;
+        if (pool is not null && !pool.Broken)
+        {
+            pool.ForEachComponent(static c => Scheduler.Release(c));
+            s_released.Add(pool);
+        }
     }
 
     private static void DisableTree(GameObject gameObject)
     {
         OnDeactivated(gameObject);
         gameObject.ForceInactiveForDestroy();
-        foreach (var collider in gameObject.Colliders)
+        var colliders = gameObject.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
-            collider.MarkDirty();
+            colliders[i].MarkDirty();
         }
 
         var children = gameObject.Transform.Children;
@@ -473,6 +540,7 @@ internal static class World
             return;
         }
 
+        BreakPool(component.GameObject);
         if (component.IsAwake && component.IsEnabledForLifecycle)
         {
             RaiseDisable(component);
@@ -500,6 +568,37 @@ internal static class World
         s_lateUpdates.RemoveAll(static c => c.IsDestroyed);
         s_pauseListeners.RemoveAll(static c => c.IsDestroyed);
         s_objectsDirty = false;
+        if (s_released.Count > 0)
+        {
+            ReturnReleasedToPools();
+        }
+    }
+
+    /// <summary>
+    /// Once a destroyed pooled instance has left every list (objects, callbacks, the physics grid), drops any
+    /// destruction still scheduled for it and keeps it for reuse.
+    /// </summary>
+    private static void ReturnReleasedToPools()
+    {
+        PhysicsWorld.Sync();
+        foreach (var instance in s_released)
+        {
+            for (var i = s_delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (s_delayedDestroys[i].Target is GameObject target && ReferenceEquals(target.Transform.Root.GameObject, instance.Root)
+                    || s_delayedDestroys[i].Target is Component component && ReferenceEquals(component.Transform.Root.GameObject, instance.Root))
+                {
+                    s_delayedDestroys.RemoveAt(i);
+                }
+            }
+
+            if (!instance.Broken)
+            {
+                TemplatePools.Return(instance);
+            }
+        }
+
+        s_released.Clear();
     }
 
     private static void Call(Component component, Action<Component> callback)

@@ -183,6 +183,13 @@ public static class Scheduler
         s_routines.RemoveAll(static r => r.IsFinished);
     }
 
+    /// <summary>Cancels every delayed call and routine of <paramref name="owner"/>, which is going back to a template pool.</summary>
+    internal static void Release(Component owner)
+    {
+        CancelAll(owner);
+        StopRoutines(owner);
+    }
+
     internal static void Reset()
     {
         s_calls.Clear();

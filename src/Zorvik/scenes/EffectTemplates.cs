@@ -31,7 +31,21 @@ public static class EffectTemplates
     /// <summary>A turret's muzzle flash; its emitter is switched off by the turret.</summary>
     public static Template Muzzle => s_muzzle ??= Burst("FxMuzzle", EffectKind.Muzzle, 0.25f, new Color(1f, 0.95f, 0.6f), withEmitter: true);
 
-    public static Template Bullet(float speed, float lifeTime) => new(BulletKey, root =>
+    private static readonly Dictionary<(float Speed, float LifeTime), Template> s_bullets = [];
+
+    /// <summary>The bullet of a turret with these designer values; one pooled template per pair of values.</summary>
+    public static Template Bullet(float speed, float lifeTime)
+    {
+        if (!s_bullets.TryGetValue((speed, lifeTime), out var template))
+        {
+            template = MakeBullet(speed, lifeTime);
+            s_bullets[(speed, lifeTime)] = template;
+        }
+
+        return template;
+    }
+
+    private static Template MakeBullet(float speed, float lifeTime) => new(BulletKey, root =>
     {
         root.AddComponent<SphereCollider>(c =>
         {
@@ -47,11 +61,15 @@ public static class EffectTemplates
         });
         root.AddComponent<Kill>();
         LevelVisuals.Bullet(root);
-    });
+    })
+    {
+        Pooled = true,
+    };
 
     internal static void ResetStatics()
     {
         s_smoke = s_death = s_debris = s_pickup = s_finish = s_impact = s_muzzle = null;
+        s_bullets.Clear();
     }
 
     private static Template Burst(string name, EffectKind kind, float duration, Color color, bool withEmitter = false) => new(name, root =>
@@ -68,5 +86,8 @@ public static class EffectTemplates
             var source = root.AddComponent<AudioSource>();
             root.AddComponent<AudioEmitter>(e => e.m_audioSource = source);
         }
-    });
+    })
+    {
+        Pooled = true,
+    };
 }

@@ -52,8 +52,8 @@ public sealed class LevelSolver : IDisposable
     private LevelSolution Run()
     {
         var hazards = SolverHazards.Find(_level, _layout, _scene);
-        var plain = Search(UInt128.Zero);
-        var cautious = hazards.UnsafeRest == UInt128.Zero || plain.Error is not null ? plain : Search(hazards.UnsafeRest);
+        var plain = Search(null);
+        var cautious = hazards.UnsafeRest == UInt128.Zero || plain.Error is not null ? plain : Search(hazards);
         var unreachable = _layout.AllPickups & ~plain.WinPickups;
         var unreachableCells = new List<(int Column, int Row)>();
         for (var i = 0; i < _layout.PickupCount; i++)
@@ -81,9 +81,10 @@ public sealed class LevelSolver : IDisposable
         };
     }
 
-    /// <summary>Breadth first over (physical state, pick-ups gathered); never resting on <paramref name="unsafeRest"/>.</summary>
-    private SearchResult Search(UInt128 unsafeRest)
+    /// <summary>Breadth first over (physical state, pick-ups gathered); with <paramref name="hazards"/>, never resting where they pass.</summary>
+    private SearchResult Search(SolverHazards? hazards)
     {
+        var unsafeRest = hazards?.UnsafeRest ?? UInt128.Zero;
         var all = _layout.AllPickups;
         var parents = new Dictionary<ulong, (ulong Parent, SwipeDirection Direction)>();
         var queue = new List<ulong>();
@@ -100,6 +101,11 @@ public sealed class LevelSolver : IDisposable
             {
                 var move = moves[d];
                 if (move.Outcome is not (SolverOutcome.Moves or SolverOutcome.Wins))
+                {
+                    continue;
+                }
+
+                if (hazards is { } h && h.CoversALane(move.Path))
                 {
                     continue;
                 }
@@ -184,8 +190,8 @@ public sealed class LevelSolver : IDisposable
         {
             var transition = _scene.Slide(state, (SwipeDirection)d);
             cached[d] = transition.Outcome is SolverOutcome.Moves or SolverOutcome.Wins
-                ? new CachedMove(transition.Outcome, IndexOf(transition.Next), _layout.PickupsOn(transition.Path), transition.Next.Player)
-                : new CachedMove(transition.Outcome, -1, 0, 0);
+                ? new CachedMove(transition.Outcome, IndexOf(transition.Next), _layout.PickupsOn(transition.Path), transition.Next.Player, transition.Path)
+                : new CachedMove(transition.Outcome, -1, 0, 0, UInt128.Zero);
         }
 
         _moves[physical] = cached;
@@ -221,7 +227,7 @@ public sealed class LevelSolver : IDisposable
         return steps;
     }
 
-    private readonly record struct CachedMove(SolverOutcome Outcome, int Next, uint Gathered, int Stop);
+    private readonly record struct CachedMove(SolverOutcome Outcome, int Next, uint Gathered, int Stop, UInt128 Path);
 
     private sealed class SearchResult
     {

@@ -5,10 +5,17 @@ namespace Zorvik;
 /// <summary>
 /// The cells the moving hazards sweep, as laid out at the start of the level: the lanes of the rolling hazards (by
 /// the sliding rule the rollers use), the lines the turrets fire along, and the tracks of the forward movers. A
-/// player may cross a lane or a line when the hazard is elsewhere, but must not come to rest on one.
+/// player may cross a lane or a line when the hazard is elsewhere, but must not come to rest on one, nor slide along
+/// a whole lane, since its roller is always somewhere on it.
 /// </summary>
-public readonly record struct SolverHazards(UInt128 RollerLanes, UInt128 BulletLines, UInt128 MoverTracks)
+public readonly record struct SolverHazards(UInt128 RollerLanes, UInt128 BulletLines, UInt128 MoverTracks, IReadOnlyList<UInt128> EachRollerLane)
 {
+    /// <summary>How far ahead of the turret's centre its bullets appear, as the level builder places the muzzles.</summary>
+    private const float MuzzleOffset = 1.15f;
+
+    /// <summary>How close a bullet's centre comes to a cell's centre when it hits a player there (the two radii).</summary>
+    private const float HitDistance = 0.75f;
+
     /// <summary>Cells where a resting player is sooner or later hit.</summary>
     public UInt128 UnsafeRest => RollerLanes | BulletLines;
 
@@ -20,6 +27,7 @@ public readonly record struct SolverHazards(UInt128 RollerLanes, UInt128 BulletL
         var rollers = UInt128.Zero;
         var bullets = UInt128.Zero;
         var movers = UInt128.Zero;
+        var lanes = new List<UInt128>();
         var turrets = UInt128.Zero;
         foreach (var levelObject in level.Objects)
         {
@@ -34,25 +42,40 @@ public readonly record struct SolverHazards(UInt128 RollerLanes, UInt128 BulletL
             switch (levelObject.Kind)
             {
                 case LevelObjectKind.Roller:
-                    rollers |= RollerLane(level, layout, scene, levelObject);
+                    var lane = RollerLane(level, layout, scene, levelObject);
+                    lanes.Add(lane);
+                    rollers |= lane;
                     break;
                 case LevelObjectKind.Mover:
                     movers |= Track(level, layout, levelObject.Column, levelObject.Row, levelObject.Heading, turrets, true, float.MaxValue);
                     break;
                 case LevelObjectKind.Turret:
                     var settings = level.Settings;
-                    var reach = settings.BulletLifeTime > 0f ? 1.15f + (settings.BulletSpeed * settings.BulletLifeTime) : float.MaxValue;
+                    var reach = settings.BulletLifeTime > 0f ? MuzzleOffset + (settings.BulletSpeed * settings.BulletLifeTime) : float.MaxValue;
                     foreach (var muzzle in levelObject.Muzzles ?? [levelObject.Heading])
                     {
-                        var line = Track(level, layout, levelObject.Column, levelObject.Row, muzzle, turrets, false, reach);
-                        bullets |= line & ~(UInt128.One << layout.Cell(levelObject.Column, levelObject.Row));
+                        bullets |= Track(level, layout, levelObject.Column, levelObject.Row, muzzle, turrets, false, reach);
                     }
 
                     break;
             }
         }
 
-        return new SolverHazards(rollers, bullets, movers);
+        return new SolverHazards(rollers, bullets, movers, lanes);
+    }
+
+    /// <summary>True when a slide over <paramref name="path"/> runs the whole length of a roller's lane: it would meet the roller wherever it is.</summary>
+    public bool CoversALane(UInt128 path)
+    {
+        foreach (var lane in EachRollerLane)
+        {
+            if ((path & lane) == lane)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static UInt128 RollerLane(LevelDefinition level, SolverLayout layout, SolverScene scene, LevelObject roller)
@@ -109,7 +132,7 @@ public readonly record struct SolverHazards(UInt128 RollerLanes, UInt128 BulletL
         var cells = mover ? UInt128.One << layout.Cell(column, row) : UInt128.Zero;
         for (var k = 1; layout.Contains(column + (k * dc), row + (k * dr)); k++)
         {
-            if (((k * LevelController.GridStep) - 1.5f) > reach)
+            if ((k * LevelController.GridStep) - HitDistance > reach)
             {
                 break;
             }

@@ -1,0 +1,178 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Zorvik.Engine;
+
+namespace Zorvik.Desktop;
+
+/// <summary>
+/// Runs the game on the desktop: installs the desktop services, boots the game, and steps the engine either in
+/// a window (real frame time, clamped to <see cref="MaxFrameTime"/>, drawn, with sound and input) or headless (a
+/// fixed 1/60 s frame as fast as the machine allows).
+/// </summary>
+public sealed class DesktopHost
+{
+    public const float MaxFrameTime = 0.1f;
+    public const float HeadlessFrameTime = 1f / 60f;
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+
+    private readonly DesktopOptions _options;
+    private readonly string _dataFolder;
+    private readonly Func<string, string?> _environment;
+    private readonly FrameStats _stats = new();
+    private volatile bool _interrupted;
+    private long _lastAllocated;
+
+    public DesktopHost(DesktopOptions options, string dataFolder, Func<string, string?> environment)
+    {
+        _options = options;
+        _dataFolder = dataFolder;
+        _environment = environment;
+    }
+
+    public int Run()
+    {
+        Log.Sink = static entry => Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
+        Console.CancelKeyPress += OnCancel;
+        Host.IsHeadless = _options.Headless;
+        Application.DeviceCultureName = DesktopServices.DeviceCulture(_environment);
+        if (_options.Language is { } language)
+        {
+            Application.LanguageOverride = language;
+        }
+
+        using var services = DesktopServices.Install(_dataFolder, DesktopSettings.FromEnvironment(_environment), hasWindow: !_options.Headless);
+        try
+        {
+            return _options.Headless ? RunHeadless(services) : RunWindowed(services);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= OnCancel;
+        }
+    }
+
+    private void Boot()
+    {
+        GameBoot.StartLevel = _options.Level;
+        if (_options.Autoplay)
+        {
+            GameBoot.AutoPlay = new AutoPlayOptions { Levels = _options.Levels ?? 0, Rounds = _options.Rounds };
+        }
+
+        GameBoot.Start();
+    }
+
+    private int RunHeadless(DesktopServices services)
+    {
+        var (width, height) = WindowSize.Requested(_options.Width, _options.Height);
+        Screen.Width = width;
+        Screen.Height = height;
+        Boot();
+        var gameTime = 0d;
+        var clock = Stopwatch.StartNew();
+        while (!Application.QuitRequested && !_interrupted)
+        {
+            var start = clock.Elapsed.TotalMilliseconds;
+            services.Queue.RunPending();
+            EngineLoop.Step(HeadlessFrameTime);
+            gameTime += HeadlessFrameTime;
+            _stats.Add(clock.Elapsed.TotalMilliseconds - start);
+            if (_options.Seconds is { } seconds && gameTime >= seconds - 1e-9)
+            {
+                break;
+            }
+        }
+
+        Finish(width, height);
+        return ExitOk;
+    }
+
+    private int RunWindowed(DesktopServices services)
+    {
+        using var window = new GameWindow(_options);
+        var audio = RaylibAudioBackend.Open();
+        Audio.Backend = audio;
+        try
+        {
+            using var frame = new FrameRenderer(services.Adverts);
+            var input = new DesktopInput();
+            Boot();
+            var gameTime = 0d;
+            var clock = Stopwatch.StartNew();
+            var last = clock.Elapsed.TotalMilliseconds;
+            var saved = true;
+            var first = true;
+            while (!window.CloseRequested && !Application.QuitRequested && !_interrupted)
+            {
+                window.UpdateScreen();
+                window.ApplyFrameRate();
+                if (window.FocusChanged(out var focused))
+                {
+                    EngineLoop.ApplicationPause(!focused);
+                }
+
+                var deltaTime = first ? HeadlessFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+                // While an advert shows, and on the frame it ends, the game sees no input: the click that skipped
+                // it must not land on the screen below.
+                var advertShown = services.Adverts.IsShowing;
+                services.Adverts.Update(deltaTime);
+                frame.Advert.HandleInput();
+                input.Poll(blocked: advertShown || services.Adverts.IsShowing);
+                services.Queue.RunPending();
+                var stepStart = Stopwatch.GetTimestamp();
+                EngineLoop.Step(deltaTime);
+                _stats.AddPhase(FrameStats.Phase.Step, Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds);
+                gameTime += deltaTime;
+                var done = _options.Seconds is { } seconds && gameTime >= seconds - 1e-9;
+                saved = frame.Render(done ? _options.Screenshot : null, _stats);
+                var now = clock.Elapsed.TotalMilliseconds;
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                _stats.AllocatedBytes = allocated - _lastAllocated;
+                _lastAllocated = allocated;
+                if (first)
+                {
+                    _stats.FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                    first = false;
+                }
+                else
+                {
+                    _stats.Add(now - last);
+                }
+
+                last = now;
+                if (done)
+                {
+                    break;
+                }
+            }
+
+            EngineLoop.ApplicationPause(true);
+            Finish(Screen.Width, Screen.Height);
+            return saved ? ExitOk : ExitFailure;
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
+            Audio.Backend = new NullAudioBackend();
+        }
+    }
+
+    private void Finish(int width, int height)
+    {
+        if (_options.Stats)
+        {
+            Console.Error.WriteLine(_stats.Summary(width, height));
+        }
+    }
+
+    private void OnCancel(object? sender, ConsoleCancelEventArgs e)
+    {
+        // The first Ctrl+C ends the run cleanly (profile and analytics flushed); a second one kills it.
+        if (!_interrupted)
+        {
+            e.Cancel = true;
+            _interrupted = true;
+        }
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Raylib_cs;
+using Zorvik.Engine;
+
+namespace Zorvik.Desktop;
+
+/// <summary>
+/// The interface font (DejaVu Sans, shipped in content/fonts) rasterised once with the letters of every shipped
+/// language. A white block is added under the glyphs and made raylib's shapes texture, so text and shapes share
+/// one texture and the whole interface draws in few batches.
+/// </summary>
+internal sealed unsafe class FontAtlas : IDisposable
+{
+    public const string FontFile = "fonts/DejaVuSans.ttf";
+    public const int BaseSize = 72;
+
+    private readonly Dictionary<int, int> _glyphIndex = [];
+    private readonly int _fallbackIndex;
+    private Font _font;
+
+    public FontAtlas()
+    {
+        var path = Path.Combine(Resources.ContentRoot, FontFile);
+        var codepoints = Codepoints();
+        if (File.Exists(path))
+        {
+            _font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        }
+
+        if (!File.Exists(path) || !Raylib.IsFontValid(_font) || _font.GlyphCount == 0)
+        {
+            Log.Warning($"The interface font {path} could not be loaded; raylib's built-in font (ASCII only) is used.");
+            _font = Raylib.GetFontDefault();
+            IsOwnFont = false;
+        }
+        else
+        {
+            IsOwnFont = true;
+        }
+
+        for (var i = 0; i < _font.GlyphCount; i++)
+        {
+            _glyphIndex.TryAdd(_font.Glyphs[i].Value, i);
+        }
+
+        _fallbackIndex = _glyphIndex.TryGetValue('?', out var question) ? question : 0;
+        AddWhiteBlock();
+        var h = GlyphIndex('H');
+        var glyph = _font.Glyphs[h];
+        AscentRatio = _font.BaseSize > 0 ? (glyph.OffsetY + _font.Recs[h].Height) / _font.BaseSize : 0.8f;
+    }
+
+    public bool IsOwnFont { get; }
+
+    public Texture2D Texture => _font.Texture;
+
+    /// <summary>Where the glyph baseline sits below the top of a line, as a share of the font size.</summary>
+    public float AscentRatio { get; }
+
+    /// <summary>The glyph drawn for a code point; missing letters show as '?'.</summary>
+    public int GlyphIndex(int codepoint) => _glyphIndex.TryGetValue(codepoint, out var index) ? index : _fallbackIndex;
+
+    /// <summary>Horizontal advance of a glyph at <paramref name="size"/> pixels.</summary>
+    public float Advance(int index, float size)
+    {
+        var glyph = _font.Glyphs[index];
+        var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : _font.Recs[index].Width;
+        return advance * size / _font.BaseSize;
+    }
+
+    /// <summary>Draws glyph <paramref name="index"/> with the top of its line at <paramref name="position"/> (raylib screen space).</summary>
+    public void DrawGlyph(int index, Vector2 position, float size, Raylib_cs.Color tint)
+    {
+        var scale = size / _font.BaseSize;
+        var glyph = _font.Glyphs[index];
+        var rec = _font.Recs[index];
+        if (rec.Width <= 0 || rec.Height <= 0)
+        {
+            return;
+        }
+
+        var padding = _font.GlyphPadding;
+        var destination = new Rectangle(
+            position.X + ((glyph.OffsetX - padding) * scale),
+            position.Y + ((glyph.OffsetY - padding) * scale),
+            (rec.Width + (2f * padding)) * scale,
+            (rec.Height + (2f * padding)) * scale);
+        var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + (2f * padding), rec.Height + (2f * padding));
+        Raylib.DrawTexturePro(_font.Texture, source, destination, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>The width of a plain string at <paramref name="size"/> pixels.</summary>
+    public float Measure(string text, float size)
+    {
+        var width = 0f;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            width += Advance(GlyphIndex(rune.Value), size);
+        }
+
+        return width;
+    }
+
+    /// <summary>Draws a plain string with its line top at <paramref name="position"/>.</summary>
+    public void DrawString(string text, Vector2 position, float size, Raylib_cs.Color tint)
+    {
+        var x = position.X;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var index = GlyphIndex(rune.Value);
+            DrawGlyph(index, new Vector2(x, position.Y), size, tint);
+            x += Advance(index, size);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (IsOwnFont)
+        {
+            Raylib.UnloadFont(_font);
+        }
+    }
+
+    /// <summary>Basic Latin, Latin-1, Latin Extended-A, and the punctuation and symbols texts use.</summary>
+    internal static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 0x20; c <= 0x7E; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 0xA0; c <= 0x17F; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 0x2010; c <= 0x2027; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 0x2030; c <= 0x203A; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange([0x1E9E, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2714, 0x2717, 0x266A, 0x266B, 0xFFFD]);
+        return [.. list];
+    }
+
+    private void AddWhiteBlock()
+    {
+        var image = Raylib.LoadImageFromTexture(_font.Texture);
+        var glyphHeight = image.Height;
+        Raylib.ImageResizeCanvas(ref image, image.Width, glyphHeight + 16, 0, 0, Raylib_cs.Color.Blank);
+        Raylib.ImageDrawRectangle(ref image, 0, glyphHeight + 2, 14, 14, Raylib_cs.Color.White);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (IsOwnFont)
+        {
+            Raylib.UnloadTexture(_font.Texture);
+        }
+
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        _font.Texture = texture;
+        Raylib.SetShapesTexture(texture, new Rectangle(4, glyphHeight + 6, 6, 6));
+    }
+}

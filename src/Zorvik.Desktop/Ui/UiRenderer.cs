@@ -1,0 +1,267 @@
+using System.Numerics;
+using Raylib_cs;
+using Zorvik.Engine;
+using EngineColor = Zorvik.Engine.Color;
+using Image = Zorvik.Engine.Image;
+
+namespace Zorvik.Desktop;
+
+/// <summary>
+/// Draws the user interface over the scene: every active canvas by sort order, its graphics in hierarchy order,
+/// each with the opacity of the groups above it. Images draw their sprite (an image file, or a procedural shape)
+/// with their fill, text labels their rich-text runs, buttons tint the graphic on their own object by their
+/// hover and press state, and other graphics draw the mesh they populate.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    private const int PruneInterval = 600;
+
+    private readonly FontAtlas _font;
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Graphic> _graphics = [];
+    private readonly Dictionary<TextLabel, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TextLabel> _stale = [];
+    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _missingTextures = new(StringComparer.Ordinal);
+    private int _frames;
+
+    public UiRenderer(FontAtlas font)
+    {
+        _font = font;
+        Canvas2D.Bind();
+    }
+
+    public FontAtlas Font => _font;
+
+    public void Draw()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        var height = Screen.Height;
+        Canvas.GetSortedRootCanvases(_canvases);
+        for (var c = 0; c < _canvases.Count; c++)
+        {
+            _canvases[c].CollectGraphics(_graphics);
+            for (var g = 0; g < _graphics.Count; g++)
+            {
+                var graphic = _graphics[g];
+                var alpha = graphic.EffectiveAlpha;
+                if (alpha <= 0.002f)
+                {
+                    continue;
+                }
+
+                switch (graphic)
+                {
+                    case TextLabel label:
+                        DrawLabel(label, alpha, height);
+                        break;
+                    case Image image:
+                        DrawImage(image, alpha, height);
+                        break;
+                    default:
+                        DrawMesh(graphic, alpha, height);
+                        break;
+                }
+            }
+
+            _graphics.Clear();
+        }
+
+        _canvases.Clear();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        if (++_frames % PruneInterval == 0)
+        {
+            PruneLayouts();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        _textures.Clear();
+    }
+
+    /// <summary>An engine rectangle (pixels, lower-left origin) in raylib's screen space (top-left origin).</summary>
+    public static Rectangle ToScreen(Zorvik.Engine.Rect rect, int screenHeight) =>
+        new(rect.X, screenHeight - rect.YMax, rect.Width, rect.Height);
+
+    public static Raylib_cs.Color ToRaylib(EngineColor color, float alpha) => new(
+        (byte)Math.Clamp((int)((color.R * 255f) + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)((color.G * 255f) + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)((color.B * 255f) + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)((color.A * alpha * 255f) + 0.5f), 0, 255));
+
+    private static EngineColor Tinted(Graphic graphic, EngineColor color)
+    {
+        var button = graphic.GetComponent<Button>();
+        return button is null ? color : color * button.StateTint;
+    }
+
+    private void DrawImage(Image image, float alpha, int screenHeight)
+    {
+        var sprite = image.Sprite;
+        var fill = image.FillAmount;
+        if (fill <= 0f)
+        {
+            return;
+        }
+
+        var color = ToRaylib(Tinted(image, image.DrawColor), alpha);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        var rect = ToScreen(image.DrawRect, screenHeight);
+        if (rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+
+        var clipped = fill < 0.999f;
+        if (clipped)
+        {
+            Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width * fill), (int)MathF.Ceiling(rect.Height) + 1);
+        }
+
+        if (sprite is not null && sprite.TexturePath is { Length: > 0 } path && TryTexture(path, out var texture))
+        {
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), rect, Vector2.Zero, 0f, color);
+            Rlgl.SetTexture(0);
+        }
+        else
+        {
+            SpriteIcons.Draw(sprite?.Shape ?? SpriteShape.Rectangle, rect, color, image.UIRect.ScaleFactor);
+        }
+
+        if (clipped)
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private void DrawLabel(TextLabel label, float alpha, int screenHeight)
+    {
+        var runs = label.Runs;
+        if (runs.Count == 0)
+        {
+            return;
+        }
+
+        var uiRect = label.UIRect;
+        var screenRect = uiRect.ScreenRect;
+        var local = uiRect.LocalRect;
+        var factor = uiRect.ScaleFactor;
+        var scale = factor * (local.Height > 0 ? screenRect.Height / (local.Height * factor) : 1f);
+        if (scale <= 0f || float.IsNaN(scale))
+        {
+            return;
+        }
+
+        if (!_layouts.TryGetValue(label, out var layout))
+        {
+            layout = new TextLayout();
+            _layouts.Add(label, layout);
+        }
+
+        if (!layout.Matches(runs, screenRect.Width, screenRect.Height, scale, label.Alignment, label.Bold))
+        {
+            layout.Build(_font, runs, screenRect.Width, screenRect.Height, scale, label.Alignment, label.Bold);
+        }
+
+        var origin = new Vector2(screenRect.X, screenHeight - screenRect.YMax);
+        var glyphs = layout.Glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var glyph = glyphs[i];
+            var tint = ToRaylib(glyph.Color, alpha);
+            if (tint.A == 0)
+            {
+                continue;
+            }
+
+            var position = origin + glyph.Position;
+            _font.DrawGlyph(glyph.Index, position, glyph.Size, tint);
+            if (glyph.BoldOffset > 0f)
+            {
+                _font.DrawGlyph(glyph.Index, position + new Vector2(glyph.BoldOffset, 0), glyph.Size, tint);
+            }
+        }
+    }
+
+    private static void DrawMesh(Graphic graphic, float alpha, int screenHeight)
+    {
+        var mesh = graphic.GetMesh();
+        var indices = mesh.Indices;
+        if (indices.Length < 3)
+        {
+            return;
+        }
+
+        var vertices = mesh.Vertices;
+        var tint = Tinted(graphic, EngineColor.White);
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            var a = vertices[indices[i]];
+            var b = vertices[indices[i + 1]];
+            var c = vertices[indices[i + 2]];
+            Canvas2D.Triangle(
+                new Vector2(a.Position.X, screenHeight - a.Position.Y),
+                new Vector2(b.Position.X, screenHeight - b.Position.Y),
+                new Vector2(c.Position.X, screenHeight - c.Position.Y),
+                ToRaylib(a.Color * tint, alpha),
+                ToRaylib(b.Color * tint, alpha),
+                ToRaylib(c.Color * tint, alpha));
+        }
+    }
+
+    private bool TryTexture(string path, out Texture2D texture)
+    {
+        if (_textures.TryGetValue(path, out texture))
+        {
+            return true;
+        }
+
+        if (_missingTextures.Contains(path))
+        {
+            return false;
+        }
+
+        var full = Path.Combine(Resources.ContentRoot, path);
+        if (!File.Exists(full))
+        {
+            _missingTextures.Add(path);
+            Log.Warning($"The sprite image '{path}' is missing; its shape is drawn instead.");
+            return false;
+        }
+
+        texture = Raylib.LoadTexture(full);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        _textures.Add(path, texture);
+        return true;
+    }
+
+    private void PruneLayouts()
+    {
+        foreach (var label in _layouts.Keys)
+        {
+            if (label.IsDestroyed)
+            {
+                _stale.Add(label);
+            }
+        }
+
+        foreach (var label in _stale)
+        {
+            _layouts.Remove(label);
+        }
+
+        _stale.Clear();
+    }
+}

@@ -1,0 +1,161 @@
+using Zorvik.Engine;
+
+namespace Zorvik.Desktop.Tests.CommandLine;
+
+public sealed class CommandLineParserTests
+{
+    [Fact]
+    public void Every_option_is_read_in_either_form()
+    {
+        var result = CommandLineParser.Parse([
+            "--data-dir", "/tmp/zorvik data", "--level=12", "--language", "pt-BR", "--seconds", "2.5", "--screenshot", "shot.PNG",
+            "--width", "720", "--height=1280", "--fps-cap", "0", "--autoplay", "--levels", "3", "--rounds", "2", "--stats",
+        ]);
+
+        Assert.True(result.IsSuccess, result.Error);
+        var options = result.Options!;
+        Assert.Equal("/tmp/zorvik data", options.DataDir);
+        Assert.Equal(12, options.Level);
+        Assert.Equal(SystemLanguage.Portuguese, options.Language);
+        Assert.Equal(2.5, options.Seconds);
+        Assert.Equal("shot.PNG", options.Screenshot);
+        Assert.Equal((720, 1280), (options.Width, options.Height));
+        Assert.Equal(0, options.FpsCap);
+        Assert.True(options.Autoplay && options.Stats);
+        Assert.Equal((3, 2), (options.Levels, options.Rounds));
+        Assert.False(options.Headless || options.Help);
+    }
+
+    [Fact]
+    public void No_arguments_leave_everything_to_the_defaults()
+    {
+        var options = CommandLineParser.Parse([]).Options!;
+
+        Assert.Equal(new DesktopOptions(), options);
+        Assert.Equal(1, options.Rounds);
+        Assert.Null(options.FpsCap);
+    }
+
+    [Theory]
+    [InlineData("French", SystemLanguage.French)]
+    [InlineData("de", SystemLanguage.German)]
+    [InlineData("es_ES.UTF-8", SystemLanguage.Spanish)]
+    [InlineData("ITALIAN", SystemLanguage.Italian)]
+    public void Languages_are_read_by_name_or_code(string text, SystemLanguage expected) =>
+        Assert.Equal(expected, CommandLineParser.Parse(["--language", text]).Options!.Language);
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("unexpected argument 'level'", "level")]
+    [InlineData("unexpected argument '-x'", "-x")]
+    [InlineData("--level needs a value", "--level")]
+    [InlineData("--level needs a value", "--level", "--headless")]
+    [InlineData("--level expects a whole number from 1 to 9999, not 'abc'", "--level", "abc")]
+    [InlineData("--level expects a whole number from 1 to 9999, not '0'", "--level", "0")]
+    [InlineData("--level expects a whole number from 1 to 9999, not '1.5'", "--level=1.5")]
+    [InlineData("--level is given more than once", "--level", "2", "--level", "3")]
+    [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--seconds expects a number of seconds above 0 (such as 3 or 2.5), not '-1'", "--seconds=-1")]
+    [InlineData("--seconds expects a number of seconds above 0 (such as 3 or 2.5), not 'NaN'", "--seconds", "NaN")]
+    [InlineData("--seconds expects a number of seconds above 0 (such as 3 or 2.5), not '2,5'", "--seconds", "2,5")]
+    [InlineData("--screenshot saves PNG files; the name 'shot.jpg' must end in .png", "--seconds", "1", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot needs --seconds to know when to take the picture", "--screenshot", "shot.png")]
+    [InlineData("--screenshot needs a window; it cannot be used with --headless", "--headless", "--seconds", "1", "--screenshot", "a.png")]
+    [InlineData("--language does not know the language 'Klingon' (give a name such as French or a code such as fr)", "--language", "Klingon")]
+    [InlineData("--language does not know the language '10' (give a name such as French or a code such as fr)", "--language", "10")]
+    [InlineData("--data-dir needs a folder name", "--data-dir=")]
+    [InlineData("--width expects a whole number from 100 to 16384, not '50'", "--width", "50")]
+    [InlineData("--height expects a whole number from 100 to 16384, not 'tall'", "--height", "tall")]
+    [InlineData("--fps-cap expects a whole number from 0 to 1000, not '-5'", "--fps-cap=-5")]
+    [InlineData("--rounds expects a whole number from 1 to 1000000, not '0'", "--autoplay", "--rounds", "0")]
+    [InlineData("--levels needs --autoplay", "--levels", "3")]
+    [InlineData("--rounds needs --autoplay", "--rounds", "2")]
+    public void A_bad_option_or_value_is_one_clear_error_and_exit_code_2_with_the_usage(string error, params string[] args)
+    {
+        Assert.Equal(ParseResult.Failure(error), CommandLineParser.Parse(args));
+
+        var (code, stdout, stderr) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Equal(string.Empty, stdout);
+        var lines = stderr.Split('\n');
+        Assert.Equal($"zorvik: {error}", lines[0].TrimEnd());
+        Assert.Contains(Usage.Text, stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_succeeds()
+    {
+        var (code, stdout, stderr) = Run(["--help"]);
+
+        Assert.Equal(0, code);
+        Assert.Contains("--headless", stdout, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, stderr);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_stops_the_game_before_anything_else()
+    {
+        var blocker = Path.Combine(Path.GetTempPath(), $"zorvik-blocker-{Guid.NewGuid():N}");
+        File.WriteAllText(blocker, "in the way");
+        try
+        {
+            var (code, _, stderr) = Run(["--data-dir", Path.Combine(blocker, "data"), "--headless", "--seconds", "1"]);
+
+            Assert.Equal(2, code);
+            Assert.StartsWith($"zorvik: the data folder {Path.Combine(blocker, "data")} cannot be used: ", stderr, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":987")]
+    public void Without_a_reachable_display_the_game_points_to_headless(string? display)
+    {
+        var previousDisplay = Environment.GetEnvironmentVariable("DISPLAY");
+        var previousWayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        var data = Path.Combine(Path.GetTempPath(), $"zorvik-nodisplay-{Guid.NewGuid():N}");
+        Environment.SetEnvironmentVariable("DISPLAY", display);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        try
+        {
+            var (code, _, stderr) = Run(["--data-dir", data, "--seconds", "1"]);
+
+            Assert.Equal(2, code);
+            var expected = display is null ? DisplayCheck.NoDisplayMessage : DisplayCheck.UnreachableMessage(display);
+            Assert.Equal(expected, stderr.Trim());
+            Assert.Contains("--headless", expected, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", previousDisplay);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", previousWayland);
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    private static (int Code, string Stdout, string Stderr) Run(string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var previousOut = Console.Out;
+        var previousError = Console.Error;
+        Console.SetOut(stdout);
+        Console.SetError(stderr);
+        try
+        {
+            return (Program.Main(args), stdout.ToString(), stderr.ToString());
+        }
+        finally
+        {
+            Console.SetOut(previousOut);
+            Console.SetError(previousError);
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using System.Diagnostics;
+
+namespace Zorvik.Desktop.Tests.Smoke;
+
+/// <summary>Runs the built desktop game under a virtual X display.</summary>
+internal static class XvfbRun
+{
+    /// <summary>Where xvfb-run is on the PATH, if it is.</summary>
+    public static string? Path { get; } = Find("xvfb-run");
+
+    /// <summary>The desktop game's build output beside this test assembly's (same configuration).</summary>
+    public static string GameAssembly
+    {
+        get
+        {
+            var here = new DirectoryInfo(AppContext.BaseDirectory);
+            var framework = here.Name;
+            var configuration = here.Parent!.Name;
+            for (var dir = here; dir is not null; dir = dir.Parent)
+            {
+                var candidate = System.IO.Path.Combine(dir.FullName, "src", "Zorvik.Desktop", "bin", configuration, framework, "Zorvik.Desktop.dll");
+                if (File.Exists(candidate))
+                {
+                    return candidate;
+                }
+            }
+
+            throw new FileNotFoundException("The desktop game's build output was not found; build src/Zorvik.Desktop first.");
+        }
+    }
+
+    public static (int ExitCode, string Output) Run(IEnumerable<string> gameArgs, TimeSpan timeout)
+    {
+        var start = new ProcessStartInfo(Path!)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var arg in (string[])["-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameAssembly, .. gameArgs])
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not exit within {timeout}.");
+        }
+
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static string? Find(string program)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(System.IO.Path.PathSeparator))
+        {
+            var candidate = System.IO.Path.Combine(folder, program);
+            if (folder.Length > 0 && File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Zorvik.Engine;
+
+namespace Zorvik.Engine.Tests.Core;
+
+public sealed class TemplatePoolTests
+{
+    private sealed class Spark : Component
+    {
+        public int Setting;
+        public int Woken;
+        public int Started;
+        public float Age;
+
+        protected internal override void Awake() => Woken++;
+
+        protected internal override void Start() => Started++;
+
+        protected internal override void Update() => Age += Time.DeltaTime;
+    }
+
+    private static Template SparkTemplate(int capacity = 64) => new("Spark", root =>
+    {
+        root.AddComponent<Spark>(s => s.Setting = 7);
+        root.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
+        new GameObject("Child", root.Transform).Transform.LocalPosition = new Vector3(0, 1, 0);
+    })
+    {
+        Pooled = true,
+        PoolCapacity = capacity,
+    };
+
+    [Fact]
+    public void A_destroyed_instance_comes_back_as_new_with_the_builder_state()
+    {
+        using var host = new HeadlessHost();
+        var template = SparkTemplate();
+        var first = EngineObject.Instantiate(template, new Vector3(2, 0, 0), Quaternion.Identity);
+        var spark = first.GetComponent<Spark>()!;
+        host.Step(10);
+        spark.Setting = 99;
+        first.Transform.Find("Child")!.LocalPosition = new Vector3(5, 5, 5);
+        EngineObject.Destroy(first, 0.5f);
+        EngineObject.Destroy(first);
+        host.Step();
+        Assert.False(EngineObject.IsLive(first));
+
+        var second = EngineObject.Instantiate(template, new Vector3(10, 0, 0), Quaternion.Identity);
+        Assert.Same(first, second);
+        Assert.True(EngineObject.IsLive(second));
+        Assert.Same(spark, second.GetComponent<Spark>());
+        Assert.Equal((7, 1, 0, 0f), (spark.Setting, spark.Woken, spark.Started, spark.Age));
+        Assert.Equal(new Vector3(10, 1, 0), second.Transform.Find("Child")!.Position);
+        host.Step();
+        Assert.Equal(1, spark.Started);
+        Assert.True(Engine.Physics.Raycast(new Vector3(10, 5, 0), -Vector3.UnitY, out var hit, 20));
+        Assert.Same(second, hit.Collider.GameObject);
+        Assert.False(Engine.Physics.Raycast(new Vector3(2, 5, 0), -Vector3.UnitY, out _, 20));
+
+        host.StepSeconds(1f);
+        Assert.True(EngineObject.IsLive(second));
+        Assert.Single(EngineObject.FindObjectsOfType<Spark>());
+    }
+
+    [Fact]
+    public void An_instance_changed_after_its_build_is_not_reused()
+    {
+        using var host = new HeadlessHost();
+        var template = SparkTemplate();
+        var first = EngineObject.Instantiate(template);
+        EngineObject.DestroyImmediate(first.Transform.Find("Child")!.GameObject);
+        EngineObject.Destroy(first);
+        host.Step();
+        Assert.NotSame(first, EngineObject.Instantiate(template));
+    }
+
+    [Fact]
+    public void Steady_spawning_of_a_pooled_template_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        var template = SparkTemplate();
+        for (var i = 0; i < 50; i++)
+        {
+            Frame(host, template, i);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            Frame(host, template, i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void Frame(HeadlessHost host, Template template, int i)
+    {
+        var spark = EngineObject.Instantiate(template, new Vector3(i % 7 * 2, 0, 0), Quaternion.Identity);
+        EngineObject.Destroy(spark, 0.05f);
+        host.Step();
+    }
+}
