@@ -18,14 +18,13 @@ public sealed class LevelValidatorTests
     [Fact]
     public void Every_shipped_three_star_route_wins_with_every_pick_up_in_the_game()
     {
-        using var host = new HeadlessHost();
         var count = GameDataFile.Load(Resources.LoadText(GameData.ResourceName)!).m_levelCount;
         for (var number = 1; number <= count; number++)
         {
-            using var levelHost = new HeadlessHost();
+            using var host = new HeadlessHost();
             var level = LevelLibrary.Load(number);
             var solution = LevelSolver.Solve(level);
-            var played = SimulatedPlay.Play(levelHost, level, solution.ThreeStars!.Select(s => s.Direction));
+            var played = SimulatedPlay.Play(host, level, solution.ThreeStars!.Select(s => s.Direction));
             Assert.True(played.OnGoal, $"level {number} does not end on the goal");
             Assert.Equal(0, played.PickupsLeft);
         }

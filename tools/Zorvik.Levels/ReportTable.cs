@@ -59,6 +59,11 @@ public static class ReportTable
                 : $"waiting for hazards: 3* in {solution.CautiousThreeStars.Count}");
         }
 
+        if (solution.MoverCells.Count > 0)
+        {
+            notes.Add($"movers cross {solution.MoverCells.Count} cells");
+        }
+
         if (solution.StartInHazard)
         {
             notes.Add("WARNING: a moving hazard passes the start");

@@ -5,8 +5,9 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// Turns an arrow or WASD key into the swipe a finger would make: a quick drag from the screen's centre, queued
-/// as pointer input so the interface's event system delivers it like any drag. A game that prefers to take the
-/// direction itself can set <see cref="Handler"/>.
+/// as pointer input so the interface's event system delivers it like any drag. It is only made where a finger's
+/// drag would be taken (something under the centre handles drags), so a key never presses a button that
+/// happens to lie there. A game that prefers to take the direction itself can set <see cref="Handler"/>.
 /// </summary>
 public static class KeyboardSwipes
 {
@@ -29,9 +30,32 @@ public static class KeyboardSwipes
         }
 
         var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        if (!TakesDrags(EventSystem.Raycast(centre)?.GameObject))
+        {
+            return;
+        }
+
         var end = centre + (direction * Distance);
         PointerInput.Press(centre, PointerId);
         PointerInput.MoveTo(end, PointerId);
         PointerInput.Release(end, PointerId);
+    }
+
+    /// <summary>True when the object or one of its ancestors has an enabled drag handler.</summary>
+    private static bool TakesDrags(GameObject? hit)
+    {
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is IDragHandler && components[i].IsActiveAndEnabled)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 }

@@ -13,5 +13,5 @@ public sealed record AutoPlayOptions
     public int DeathEvery { get; init; }
 
     /// <summary>Seconds the bot may wait for a hazard to pass before it swipes anyway.</summary>
-    public float MaxWait { get; init; } = 6f;
+    public float MaxWait { get; init; } = 20f;
 }

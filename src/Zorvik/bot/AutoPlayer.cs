@@ -14,6 +14,7 @@ public class AutoPlayer : Component
     public const int PointerId = 7;
     public const float ClickInterval = 0.6f;
     public const float NextDelay = 1.6f;
+    public const float RetryDelay = 0.7f;
 
     public AutoPlayOptions m_options = new();
     public Action<string> m_output = Console.WriteLine;
@@ -34,6 +35,11 @@ public class AutoPlayer : Component
     private int _levelsStarted;
     private bool _dieThisLevel;
     private bool _finished;
+    private int _deathsHere;
+    private int _deathLevel;
+    private int _deathStep = -1;
+    private float _stepReadyAt = -1f;
+    private float _bulletSpeed = new LevelSettings().BulletSpeed;
 
     public AutoPlayReport Report => new(_won, _deaths, _stars, _finished);
 
@@ -49,7 +55,13 @@ public class AutoPlayer : Component
         }
     }
 
-    public void HandleEvent(KillEvent p_event) => _deaths++;
+    public void HandleEvent(KillEvent p_event)
+    {
+        _deaths++;
+        _deathsHere = p_event.m_level == _deathLevel ? _deathsHere + 1 : 1;
+        _deathLevel = p_event.m_level;
+        _deathStep = Math.Max(0, _nextStep - 1);
+    }
 
     protected override void Awake()
     {
@@ -110,6 +122,7 @@ public class AutoPlayer : Component
     private void NewLevelScene(GameController controller)
     {
         _controller = controller;
+        _stepReadyAt = -1f;
         _plan = null;
         _nextStep = 0;
         _gameOverShownAt = -1f;
@@ -153,6 +166,7 @@ public class AutoPlayer : Component
         if (_plan is null)
         {
             _plan = SolutionFor(GameController.Level);
+            _bulletSpeed = BulletSpeedOf(GameController.Level);
             _levelsStarted++;
             _dieThisLevel = m_options.DeathEvery > 0 && _levelsStarted % m_options.DeathEvery == 0;
             if (_plan is null)
@@ -175,11 +189,26 @@ public class AutoPlayer : Component
             return;
         }
 
+        // A level restarts exactly as before, so after a death the bot lets more time pass before the swipe
+        // that went wrong, or it would meet the same hazard at the same moment again.
+        if (_deathsHere > 0 && GameController.CurrentLevel == _deathLevel && _nextStep == _deathStep)
+        {
+            if (_stepReadyAt < 0f)
+            {
+                _stepReadyAt = Time.GameTime + (RetryDelay * _deathsHere);
+            }
+
+            if (Time.GameTime < _stepReadyAt)
+            {
+                return;
+            }
+        }
+
         var direction = _plan[_nextStep].Direction.ToVector();
         var start = move.Transform.Position;
         var stop = start;
         LevelController.FinishPos(start, direction, ref stop, true);
-        if (!HazardForecast.IsSafe(start, stop, move.m_speed))
+        if (!HazardForecast.IsSafe(start, stop, move.m_speed, _bulletSpeed))
         {
             if (_waitingSince < 0f)
             {
@@ -193,6 +222,7 @@ public class AutoPlayer : Component
         }
 
         _waitingSince = -1f;
+        _stepReadyAt = -1f;
         _nextStep++;
         BeginSwipe(direction);
     }
@@ -219,6 +249,18 @@ public class AutoPlayer : Component
         {
             Log.Error($"autoplay: level {level} cannot be read: {exception.Message}");
             return null;
+        }
+    }
+
+    private static float BulletSpeedOf(int level)
+    {
+        try
+        {
+            return LevelLibrary.Load(level).Settings.BulletSpeed;
+        }
+        catch (Exception exception) when (exception is LevelFormatException or FileNotFoundException or IOException)
+        {
+            return new LevelSettings().BulletSpeed;
         }
     }
 

@@ -15,11 +15,13 @@ internal static class HazardForecast
 
     private static readonly List<MoveAuto> s_rollers = [];
     private static readonly List<MoveForward> s_movers = [];
+    private static readonly List<Shot> s_shots = [];
 
-    public static bool IsSafe(Vector3 start, Vector3 stop, float speed)
+    public static bool IsSafe(Vector3 start, Vector3 stop, float speed, float bulletSpeed)
     {
         s_rollers.Clear();
         s_movers.Clear();
+        s_shots.Clear();
         s_rollers.AddRange(EngineObject.FindObjectsOfType<MoveAuto>());
         foreach (var mover in EngineObject.FindObjectsOfType<MoveForward>())
         {
@@ -29,9 +31,24 @@ internal static class HazardForecast
             }
         }
 
-        if (s_rollers.Count == 0 && s_movers.Count == 0)
+        var length0 = Vector3.Distance(start, stop);
+        var horizon0 = (speed > 0 ? length0 / speed : 0f) + RestMargin;
+        foreach (var turret in EngineObject.FindObjectsOfType<Turret>())
+        {
+            ForecastShots(turret, horizon0, bulletSpeed);
+        }
+
+        if (s_rollers.Count == 0 && s_movers.Count == 0 && s_shots.Count == 0)
         {
             return true;
+        }
+
+        foreach (var mover in s_movers)
+        {
+            if (WillReach(mover, stop))
+            {
+                return false;
+            }
         }
 
         var length = Vector3.Distance(start, stop);
@@ -56,9 +73,99 @@ internal static class HazardForecast
                     return false;
                 }
             }
+
+            foreach (var shot in s_shots)
+            {
+                var flown = (t - shot.Time) * shot.Speed;
+                if (flown >= 0f && flown <= shot.Road && Flat(shot.Origin + (shot.Direction * flown) - player) < DangerRadius)
+                {
+                    return false;
+                }
+            }
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// True when <paramref name="point"/> lies ahead of a mover or bullet on its road, before the first wall or crate
+    /// that will stop it: resting there would only last until it arrives.
+    /// </summary>
+    private static bool WillReach(MoveForward mover, Vector3 point)
+    {
+        var origin = mover.Transform.Position;
+        var forward = mover.Transform.Forward;
+        forward.Y = 0;
+        if (forward.LengthSquared() < 1e-6f)
+        {
+            return false;
+        }
+
+        forward = Vector3.Normalize(forward);
+        var offset = point - origin;
+        offset.Y = 0;
+        var ahead = Vector3.Dot(offset, forward);
+        var across = Flat(offset - (forward * ahead));
+        if (ahead < -DangerRadius || across > DangerRadius)
+        {
+            return false;
+        }
+
+        var road = Physics.Raycast(new Vector3(origin.X, LevelGeometry.PlayerHeight, origin.Z), forward, out var hit, 200f, 1 << Layers.Tile)
+            ? hit.Distance
+            : float.MaxValue;
+        return ahead < road;
+    }
+
+    /// <summary>The shots a turret will fire within <paramref name="horizon"/> seconds, read off its animation's clock.</summary>
+    private static void ForecastShots(Turret turret, float horizon, float bulletSpeed)
+    {
+        var animator = turret._animator;
+        if (animator?.Controller is not { } controller || controller.Layers.Count == 0 || animator.Speed <= 0f)
+        {
+            return;
+        }
+
+        var stateName = animator.CurrentStateName(0);
+        AnimationClip? clip = null;
+        foreach (var state in controller.Layers[0].States)
+        {
+            if (state.Name == stateName)
+            {
+                clip = state.Clip;
+            }
+        }
+
+        if (clip is null || clip.Length <= 0f)
+        {
+            return;
+        }
+
+        var normalized = animator.CurrentNormalizedTime(0);
+        var now = (normalized - MathF.Floor(normalized)) * clip.Length;
+        foreach (var shotEvent in clip.Events)
+        {
+            var first = shotEvent.Time - now;
+            while (first < 0f)
+            {
+                first += clip.Length;
+            }
+
+            for (var time = first; time <= horizon; time += clip.Length)
+            {
+                foreach (var muzzle in turret.m_rootBullets)
+                {
+                    var direction = muzzle.Forward;
+                    direction.Y = 0;
+                    direction = Vector3.Normalize(direction);
+                    var origin = muzzle.Position;
+                    var road = Physics.Raycast(new Vector3(origin.X, LevelGeometry.PlayerHeight, origin.Z), direction, out var hit, 200f, 1 << Layers.Tile)
+                        ? hit.Distance
+                        : 200f;
+                    s_shots.Add(new Shot(origin, direction, time, bulletSpeed, road));
+                }
+            }
+        }
     }
 
     private static Vector3 Roller(MoveAuto roller, float t)
@@ -78,4 +185,6 @@ internal static class HazardForecast
     }
 
     private static float Flat(Vector3 v) => MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));
+
+    private readonly record struct Shot(Vector3 Origin, Vector3 Direction, float Time, float Speed, float Road);
 }

@@ -135,8 +135,8 @@ public static class LevelBuilder
                 roller.AddComponent<Rigidbody>();
                 if (levelObject.Double)
                 {
-                    var size = levelObject.Heading.X != 0 ? new Vector3(1.4f, 1.4f, 3.4f) : new Vector3(3.4f, 1.4f, 1.4f);
-                    LevelGeometry.AddTrigger(roller, size, Vector3.Zero);
+                    // The roller faces along its axis, so its own x axis runs across the two lanes.
+                    LevelGeometry.AddTrigger(roller, new Vector3(3.4f, 1.4f, 1.4f), Vector3.Zero);
                 }
                 else
                 {
@@ -149,7 +149,7 @@ public static class LevelBuilder
 
                 roller.AddComponent<Kill>();
                 var rollerSource = roller.AddComponent<AudioSource>(s => s.Loop = true);
-                var ball = LevelVisuals.Roller(roller, levelObject.Double, levelObject.Heading.X != 0);
+                var ball = LevelVisuals.Roller(roller, levelObject.Double);
                 roller.AddComponent<MoveAuto>(m =>
                 {
                     m.m_speed = settings.RollerSpeed;
@@ -161,7 +161,9 @@ public static class LevelBuilder
                 });
                 break;
             case LevelObjectKind.Mover:
-                var mover = new GameObject("Mover", parent) { Layer = Layers.Spike };
+                var gate = new GameObject("MoverGate", parent);
+                var mover = new GameObject("Mover", gate.Transform, active: false) { Layer = Layers.Spike };
+                gate.AddComponent<ActivateOnStart>(a => a.m_target = mover);
                 mover.Transform.Position = position;
                 mover.Transform.Forward = heading;
                 mover.AddComponent<Rigidbody>();

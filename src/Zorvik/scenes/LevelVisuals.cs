@@ -71,13 +71,14 @@ public static class LevelVisuals
     }
 
     /// <summary>The rolling part of a roller, which it spins; a double roller is a log across both lanes.</summary>
-    public static Transform Roller(GameObject roller, bool isDouble, bool alongX)
+    public static Transform Roller(GameObject roller, bool isDouble)
     {
         var body = Body(roller);
         if (isDouble)
         {
+            // Lying along the roller's own x axis, across its two lanes, so spinning the body rolls it.
             Add(body, "Log", Mesh.Cylinder, Vector3.Zero, new Vector3(1.3f, 3.6f, 1.3f), LevelMaterials.Hazard)
-                .Transform.LocalEulerAngles = new Vector3(0, alongX ? 0 : 90, 90);
+                .Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         }
         else
         {
