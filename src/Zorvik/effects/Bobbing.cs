@@ -16,7 +16,7 @@ public class Bobbing : Component
     public float m_period = 1.6f;
 
     /// <summary>How far the spin's plane leans back, in degrees: about the camera's downward angle.</summary>
-    public float m_tilt = -55f;
+    public float m_tilt = 55f;
     private float _phase;
 
     protected override void Awake() => _phase = Transform.Position.X + Transform.Position.Z;

@@ -62,7 +62,7 @@ public static class LevelVisuals
     {
         var body = Body(pickup);
         var spinner = new GameObject("Spinner", body.Transform);
-        Add(spinner, "Gem", LevelMeshes.Star, Vector3.Zero, new Vector3(1.15f, 1.15f, 0.6f), LevelMaterials.Pickup);
+        Add(spinner, "Gem", LevelMeshes.Star, Vector3.Zero, new Vector3(1.5f, 1.5f, 1.2f), LevelMaterials.Pickup);
         pickup.AddComponent<Bobbing>(b =>
         {
             b.m_target = body.Transform;
