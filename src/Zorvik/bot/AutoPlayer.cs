@@ -41,7 +41,28 @@ public class AutoPlayer : Component
     private float _stepReadyAt = -1f;
     private float _bulletSpeed = new LevelSettings().BulletSpeed;
 
+    private readonly List<SoakRound> _rounds = [];
+
     public AutoPlayReport Report => new(_won, _deaths, _stars, _finished);
+
+    /// <summary>Figures of every round completed so far (runs of more than one round).</summary>
+    public IReadOnlyList<SoakRound> Rounds => _rounds;
+
+    /// <summary>Whether the profile file on disk holds exactly the profile in memory.</summary>
+    public static bool ProfileOnDiskMatches()
+    {
+        try
+        {
+            var files = Storage.Files;
+            return files.Exists(UserData.FileName)
+                && CryptoSystem.Decryption(files.ReadAllText(UserData.FileName)) == UserDataJson.Write(Game.User);
+        }
+        catch (Exception exception) when (exception is IOException or FormatException or System.Security.Cryptography.CryptographicException or ArgumentException)
+        {
+            Log.Warning($"autoplay: the profile file cannot be compared: {exception.Message}");
+            return false;
+        }
+    }
 
     /// <summary>Wins this run aims for: every level once per round, unless a number was given.</summary>
     public int Target => m_options.Levels > 0 ? m_options.Levels : Math.Max(1, Game.Data.m_levelCount) * Math.Max(1, m_options.Rounds);
@@ -52,6 +73,12 @@ public class AutoPlayer : Component
         {
             _won++;
             _stars += p_event.m_stars;
+            var perRound = Math.Max(1, Game.Data.m_levelCount);
+            if (m_options.Rounds > 1 && m_options.Levels <= 0 && _won % perRound == 0)
+            {
+                var (total, live) = NotificationSystem.CountRegistrations();
+                _rounds.Add(new SoakRound(_won / perRound, GC.GetTotalMemory(forceFullCollection: true), total, live));
+            }
         }
     }
 
@@ -318,6 +345,17 @@ public class AutoPlayer : Component
     private void Finish()
     {
         _finished = true;
+        foreach (var round in _rounds)
+        {
+            m_output(round.Line);
+        }
+
+        if (_rounds.Count > 0)
+        {
+            m_output("soak: profile on disk matches memory: " + (ProfileOnDiskMatches() ? "yes" : "no"));
+            m_output("soak: errors logged: " + Log.ErrorCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
         m_output(Report.Line);
         Application.Quit();
     }

@@ -39,6 +39,10 @@ public static class NotificationSystem
                     list = [];
                     _handlers.Add(recordType, list);
                 }
+                else if (s_walkDepth == 0)
+                {
+                    SweepDead(list);
+                }
 
                 list.Add(new WeakNotificationHandler(subscriber, operation.Method));
             }
@@ -78,6 +82,29 @@ public static class NotificationSystem
 
     internal static IReadOnlyDictionary<Type, List<WeakNotificationHandler>> Handlers => _handlers;
 
+    /// <summary>How many registrations the bus holds, and how many of them belong to subscribers still alive.</summary>
+    public static (int Total, int Live) CountRegistrations()
+    {
+        lock (_handlers)
+        {
+            var total = 0;
+            var live = 0;
+            foreach (var list in _handlers.Values)
+            {
+                foreach (var handler in list)
+                {
+                    total++;
+                    if (handler.IsAlive)
+                    {
+                        live++;
+                    }
+                }
+            }
+
+            return (total, live);
+        }
+    }
+
     internal static void Reset()
     {
         lock (_handlers)
@@ -87,6 +114,22 @@ public static class NotificationSystem
         }
 
         HandlerResultProcessing = IgnoreResult;
+    }
+
+    /// <summary>
+    /// Drops the registrations of subscribers that are gone. Publishing sweeps a type's list too, but a record
+    /// type that is rarely or never published (a pause in a long session) would otherwise keep one dead entry
+    /// for every subscriber that ever registered for it.
+    /// </summary>
+    private static void SweepDead(List<WeakNotificationHandler> list)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (!list[i].IsAlive)
+            {
+                list.RemoveAt(i);
+            }
+        }
     }
 
     private static void IgnoreResult(object subscriber, object result)

@@ -28,6 +28,9 @@ public sealed class WeakNotificationHandler
 
     public MethodInfo Method => _method;
 
+    /// <summary>True while the subscriber exists and is not a destroyed engine object.</summary>
+    public bool IsAlive => _weakReference.TryGetTarget(out var subscriber) && subscriber is not EngineObject { IsDestroyed: true };
+
     /// <summary>Calls the handler with <paramref name="message"/>; false, calling nothing, when the subscriber is gone.</summary>
     public bool Handle(object message)
     {

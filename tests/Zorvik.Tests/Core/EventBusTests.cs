@@ -173,6 +173,21 @@ public sealed class EventBusTests
     }
 
     [Fact]
+    public void Dead_registrations_of_a_type_never_published_do_not_pile_up()
+    {
+        using var host = new HeadlessHost();
+        for (var level = 0; level < 50; level++)
+        {
+            var subscriber = new GameObject("scene object").AddComponent<ListeningComponent>();
+            NotificationSystem.Subscribe(subscriber);
+            EngineObject.DestroyImmediate(subscriber.GameObject);
+        }
+
+        Assert.Single(NotificationSystem.Handlers[typeof(Ping)]);
+        Assert.Equal((1, 0), NotificationSystem.CountRegistrations());
+    }
+
+    [Fact]
     public void A_double_subscription_receives_each_record_twice()
     {
         using var host = new HeadlessHost();
