@@ -15,6 +15,7 @@ public static class PopupTemplates
         var panel = Frame(root, "pause.title", s_panelSize);
         var pause = root.AddComponent<Pause>();
         var popup = root.GetComponent<Popup>()!;
+        panel.Find("Close")!.GameObject.GetComponent<Button>()!.AddListener(pause.Close);
         pause.m_level = LevelCaption(panel, new Vector2(0, 380));
         Ui.Button(panel, "Resume", Ui.Centre, new Vector2(0, 170), new Vector2(620, 150), UiPalette.Primary, SpriteShape.Play, "pause.resume", () =>
         {

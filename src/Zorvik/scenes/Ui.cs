@@ -99,23 +99,26 @@ public static class Ui
         }
 
         box.AddComponent<AudioClick>(a => a.m_negative = negative);
+        var ink = Luminance(color) < 0.5f ? UiPalette.Text : UiPalette.TextDark;
         var captionOffset = 0f;
         if (icon is { } shape)
         {
             var iconSize = MathF.Min(size.X, size.Y) * 0.6f;
             var iconX = captionKey is null ? 0f : (-size.X / 2f) + (size.Y * 0.55f);
-            Icon(box.Transform, "Icon", shape, Centre, new Vector2(iconX, 0), new Vector2(iconSize, iconSize), UiPalette.TextDark);
+            Icon(box.Transform, "Icon", shape, Centre, new Vector2(iconX, 0), new Vector2(iconSize, iconSize), ink);
             captionOffset = captionKey is null ? 0f : size.Y * 0.35f;
         }
 
         if (captionKey is not null)
         {
-            LocalizedText(box.Transform, "Caption", captionKey, fontSize, UiPalette.TextDark, Centre, new Vector2(captionOffset, 0),
+            LocalizedText(box.Transform, "Caption", captionKey, fontSize, ink, Centre, new Vector2(captionOffset, 0),
                 new Vector2(size.X - captionOffset - 20f, size.Y), bold: true);
         }
 
         return button;
     }
+
+    private static float Luminance(Color color) => (0.2126f * color.R) + (0.7152f * color.G) + (0.0722f * color.B);
 
     /// <summary>A slider drawn as a rounded bar with a fill.</summary>
     public static Slider Gauge(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill)

@@ -123,6 +123,29 @@ public sealed class GameFlowTests
     }
 
     [Theory]
+    [InlineData("Resume")]
+    [InlineData("Close")]
+    public void The_pause_screen_pauses_the_level_and_either_way_out_resumes_it(string button)
+    {
+        using var game = GameHarness.Start(Corridor);
+        game.WaitForGameScene();
+        GameController.Instance!.StartGame();
+        game.WaitForPlay();
+        game.Host.Click(game.Find("Pause"));
+        game.Host.Step(2);
+        Assert.True(GameController.Paused);
+        Assert.True(game.Exists("PausePopup"));
+        Assert.False(game.Exists("TopBar"));
+
+        game.Host.Click(game.Find(button));
+        game.Host.Step(2);
+        Assert.False(GameController.Paused);
+        Assert.False(game.Exists("PausePopup"));
+        Assert.True(game.Exists("TopBar"));
+        Assert.Equal(BlurMode.NoBlur, BlurSystem.CurrentMode);
+    }
+
+    [Theory]
     [InlineData(12, 12, 2)]
     [InlineData(47, 2, 1)]
     public void The_selected_level_picks_the_templates_and_ambience(int selected, int template, int world)
