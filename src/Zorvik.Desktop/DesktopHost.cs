@@ -20,8 +20,8 @@ public sealed class DesktopHost
     private readonly string _dataFolder;
     private readonly Func<string, string?> _environment;
     private readonly FrameStats _stats = new();
+    private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
     private volatile bool _interrupted;
-    private long _lastAllocated;
 
     public DesktopHost(DesktopOptions options, string dataFolder, Func<string, string?> environment)
     {
@@ -57,7 +57,7 @@ public sealed class DesktopHost
         GameBoot.StartLevel = _options.Level;
         if (_options.Autoplay)
         {
-            GameBoot.AutoPlay = new AutoPlayOptions { Levels = _options.Levels ?? 0, Rounds = _options.Rounds };
+            GameBoot.AutoPlay = new AutoPlayOptions { Levels = _options.Levels ?? 0, Rounds = _options.Rounds, DeathEvery = _options.DeathEvery ?? 0 };
         }
 
         GameBoot.Start();
@@ -70,14 +70,23 @@ public sealed class DesktopHost
         Screen.Height = height;
         Boot();
         var gameTime = 0d;
-        var clock = Stopwatch.StartNew();
         while (!Application.QuitRequested && !_interrupted)
         {
-            var start = clock.Elapsed.TotalMilliseconds;
+            var before = PlaySample.Take();
+            var inGameScene = SceneManager.ActiveSceneName == SceneGameBuilder.SceneName;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
             services.Queue.RunPending();
             EngineLoop.Step(HeadlessFrameTime);
+            var milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            if (inGameScene && _stats.StartupMilliseconds is null)
+            {
+                _stats.StartupMilliseconds = SinceProcessStart();
+            }
+
+            Record(before, milliseconds, allocated);
             gameTime += HeadlessFrameTime;
-            _stats.Add(clock.Elapsed.TotalMilliseconds - start);
             if (_options.Seconds is { } seconds && gameTime >= seconds - 1e-9)
             {
                 break;
@@ -99,12 +108,13 @@ public sealed class DesktopHost
             var input = new DesktopInput();
             Boot();
             var gameTime = 0d;
-            var clock = Stopwatch.StartNew();
-            var last = clock.Elapsed.TotalMilliseconds;
+            var last = Stopwatch.GetTimestamp();
             var saved = true;
             var first = true;
             while (!window.CloseRequested && !Application.QuitRequested && !_interrupted)
             {
+                var before = PlaySample.Take();
+                var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 window.UpdateScreen();
                 window.ApplyFrameRate();
                 if (window.FocusChanged(out var focused))
@@ -126,18 +136,16 @@ public sealed class DesktopHost
                 gameTime += deltaTime;
                 var done = _options.Seconds is { } seconds && gameTime >= seconds - 1e-9;
                 saved = frame.Render(done ? _options.Screenshot : null, _stats);
-                var now = clock.Elapsed.TotalMilliseconds;
-                var allocated = GC.GetAllocatedBytesForCurrentThread();
-                _stats.AllocatedBytes = allocated - _lastAllocated;
-                _lastAllocated = allocated;
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                var now = Stopwatch.GetTimestamp();
                 if (first)
                 {
-                    _stats.FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                    _stats.StartupMilliseconds = SinceProcessStart();
                     first = false;
                 }
                 else
                 {
-                    _stats.Add(now - last);
+                    Record(before, Stopwatch.GetElapsedTime(last, now).TotalMilliseconds, allocated);
                 }
 
                 last = now;
@@ -158,11 +166,26 @@ public sealed class DesktopHost
         }
     }
 
+    /// <summary>Adds a frame to the figures; the frame that first finds a level started opens the measured window.</summary>
+    private void Record(PlaySample before, double milliseconds, long allocatedBytes)
+    {
+        var after = PlaySample.Take();
+        _stats.AddFrame(milliseconds, allocatedBytes, before.IsSteadyUntil(after));
+        if (after.Started)
+        {
+            _stats.BeginMeasuring();
+        }
+    }
+
+    private double SinceProcessStart() => (DateTime.UtcNow - _processStart).TotalMilliseconds;
+
     private void Finish(int width, int height)
     {
         if (_options.Stats)
         {
-            Console.Error.WriteLine(_stats.Summary(width, height));
+            _stats.EndMeasuring();
+            Console.Out.Write(_stats.Report(width, height));
+            Console.Out.Flush();
         }
     }
 

@@ -16,7 +16,7 @@ public static class CommandLineParser
 
     private static readonly string[] s_flags = ["--headless", "--help", "--autoplay", "--stats"];
     private static readonly string[] s_valued =
-        ["--data-dir", "--level", "--language", "--seconds", "--screenshot", "--levels", "--rounds", "--width", "--height", "--fps-cap"];
+        ["--data-dir", "--level", "--language", "--seconds", "--screenshot", "--levels", "--rounds", "--death-every", "--width", "--height", "--fps-cap"];
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
@@ -115,6 +115,9 @@ public static class CommandLineParser
                 return ReadInt(name, value, 1, MaxLevel, out var levels) ?? Set(ref options, options with { Levels = levels });
             case "--rounds":
                 return ReadInt(name, value, 1, 1_000_000, out var rounds) ?? Set(ref options, options with { Rounds = rounds });
+            case "--death-every":
+                // A restart after a death is a level start too: with 1 the player would die on every try.
+                return ReadInt(name, value, 2, MaxLevel, out var deathEvery) ?? Set(ref options, options with { DeathEvery = deathEvery });
             case "--width":
                 return ReadInt(name, value, MinWindowSize, MaxWindowSize, out var width) ?? Set(ref options, options with { Width = width });
             case "--height":
@@ -174,6 +177,11 @@ public static class CommandLineParser
         if (!options.Autoplay && seen.Contains("--rounds"))
         {
             return ParseResult.Failure("--rounds needs --autoplay");
+        }
+
+        if (!options.Autoplay && seen.Contains("--death-every"))
+        {
+            return ParseResult.Failure("--death-every needs --autoplay");
         }
 
         return ParseResult.Success(options);

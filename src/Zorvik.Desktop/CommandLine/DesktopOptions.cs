@@ -29,6 +29,9 @@ public sealed record DesktopOptions
 
     public int Rounds { get; init; } = 1;
 
+    /// <summary>With the bot: it lets its player die once every this many level starts.</summary>
+    public int? DeathEvery { get; init; }
+
     public bool Stats { get; init; }
 
     public int? Width { get; init; }

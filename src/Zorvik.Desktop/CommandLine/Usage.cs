@@ -19,7 +19,9 @@ public static class Usage
           --autoplay          let the bot play
           --levels N          number of levels for the bot to play
           --rounds N          number of rounds for the bot to play (default 1)
-          --stats             print frame-time figures on exit
+          --death-every N     with --autoplay: the bot lets its player die once every N level starts
+                              (N from 2: the restart after a death is a level start too)
+          --stats             print frame, allocation and start-up figures on exit, one "name: value" a line
           --help              show this text
 
         Keys: arrows or WASD swipe, Enter starts a level, Escape pauses or closes a popup, R retries.

@@ -1,25 +1,24 @@
 using System.Globalization;
+using System.Text;
 
 namespace Zorvik.Desktop;
 
-/// <summary>Frame times of a run and the time to its first drawn frame, summarised for --stats.</summary>
+/// <summary>
+/// The figures --stats prints at exit. Frames count from the end of the first frame in which a level has started:
+/// frame times, garbage collections and the bytes the frames' own work allocated on the main thread (the
+/// bookkeeping here is left out). Frames spent inside a level, with no scene load and no end of the level, are
+/// also summed apart as steady play.
+/// </summary>
 public sealed class FrameStats
 {
-    private readonly List<double> _frameMilliseconds = new(1 << 14);
-
-    /// <summary>Milliseconds from the process's start to the end of its first drawn frame.</summary>
-    public double? FirstFrameMilliseconds { get; set; }
-
-    public int Count => _frameMilliseconds.Count;
-
-    /// <summary>Scene vertices drawn in the last frame.</summary>
-    public int Vertices { get; set; }
-
-    /// <summary>Frames before this many are start-up and do not count toward the summary.</summary>
-    public int WarmUpFrames { get; init; } = 30;
-
-    private readonly List<double>[] _phases = [new(1 << 14), new(1 << 14), new(1 << 14), new(1 << 14)];
-    private int _seen;
+    private readonly List<double> _frameMilliseconds = new(1 << 15);
+    private readonly List<double>[] _phases = [new(1 << 15), new(1 << 15), new(1 << 15), new(1 << 15)];
+    private readonly int[] _collectionsAtStart = new int[3];
+    private readonly int[] _collections = new int[3];
+    private long _allocatedBytes;
+    private long _steadyAllocatedBytes;
+    private int _steadyFrames;
+    private long _steadyWorstBytes;
 
     /// <summary>The parts of a frame that are timed apart.</summary>
     public enum Phase
@@ -37,56 +36,131 @@ public sealed class FrameStats
         Present,
     }
 
-    public void Add(double milliseconds)
+    /// <summary>Milliseconds from the process's start to its first drawn frame (headless: its first stepped frame of the game scene).</summary>
+    public double? StartupMilliseconds { get; set; }
+
+    /// <summary>True once the first level has started: from then on frames are measured.</summary>
+    public bool Measuring { get; private set; }
+
+    /// <summary>Every frame the host ran, measured or not.</summary>
+    public int TotalFrames { get; private set; }
+
+    /// <summary>Frames measured since the first level started.</summary>
+    public int Count => _frameMilliseconds.Count;
+
+    /// <summary>Frames of steady play among those measured.</summary>
+    public int SteadyFrames => _steadyFrames;
+
+    /// <summary>Scene vertices drawn in the last frame.</summary>
+    public int Vertices { get; set; }
+
+    /// <summary>Opens the measured window: garbage collections count from here.</summary>
+    public void BeginMeasuring()
     {
-        if (_seen++ >= WarmUpFrames)
+        if (Measuring)
         {
-            _frameMilliseconds.Add(milliseconds);
+            return;
+        }
+
+        Measuring = true;
+        for (var generation = 0; generation < _collectionsAtStart.Length; generation++)
+        {
+            _collectionsAtStart[generation] = GC.CollectionCount(generation);
+        }
+    }
+
+    /// <summary>Records one frame: its time, the bytes its work allocated, and whether it was a frame of steady play.</summary>
+    public void AddFrame(double milliseconds, long allocatedBytes, bool steady)
+    {
+        TotalFrames++;
+        if (!Measuring)
+        {
+            return;
+        }
+
+        _frameMilliseconds.Add(milliseconds);
+        _allocatedBytes += allocatedBytes;
+        if (steady)
+        {
+            _steadyFrames++;
+            _steadyAllocatedBytes += allocatedBytes;
+            _steadyWorstBytes = Math.Max(_steadyWorstBytes, allocatedBytes);
         }
     }
 
     public void AddPhase(Phase phase, double milliseconds)
     {
-        if (_seen >= WarmUpFrames)
+        if (Measuring)
         {
             _phases[(int)phase].Add(milliseconds);
         }
     }
 
-    /// <summary>The value under which <paramref name="share"/> of the frames fall (nearest rank).</summary>
-    public double Percentile(double share)
+    /// <summary>Closes the window: the garbage collections since it opened are read now.</summary>
+    public void EndMeasuring()
     {
-        if (_frameMilliseconds.Count == 0)
+        for (var generation = 0; generation < _collections.Length; generation++)
         {
-            return 0;
+            _collections[generation] = Measuring ? GC.CollectionCount(generation) - _collectionsAtStart[generation] : 0;
         }
-
-        var sorted = _frameMilliseconds.ToArray();
-        Array.Sort(sorted);
-        var rank = (int)Math.Ceiling(share * sorted.Length) - 1;
-        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
 
-    /// <summary>Bytes allocated on the main thread by the last frame.</summary>
-    public long AllocatedBytes { get; set; }
+    /// <summary>The frame time under which <paramref name="share"/> of the measured frames fall (nearest rank).</summary>
+    public double Percentile(double share) => Percentile(_frameMilliseconds, share);
 
-    public string Summary(int width, int height)
+    public double AllocatedBytesPerFrame => Count == 0 ? 0 : _allocatedBytes / (double)Count;
+
+    public double SteadyAllocatedBytesPerFrame => _steadyFrames == 0 ? 0 : _steadyAllocatedBytes / (double)_steadyFrames;
+
+    /// <summary>The figures as "name: value" pairs, in the order they are printed.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Figures()
     {
-        var text = string.Create(CultureInfo.InvariantCulture,
+        var figures = new List<KeyValuePair<string, string>>
+        {
+            Figure("frames", Count),
+            Figure("frames_total", TotalFrames),
+            Figure("frame_ms_median", Milliseconds(Percentile(0.5))),
+            Figure("frame_ms_p99", Milliseconds(Percentile(0.99))),
+            Figure("frame_ms_max", Milliseconds(Percentile(1))),
+            Figure("gc_gen0_collections", _collections[0]),
+            Figure("gc_gen1_collections", _collections[1]),
+            Figure("gc_gen2_collections", _collections[2]),
+            Figure("alloc_bytes_per_frame", Bytes(AllocatedBytesPerFrame)),
+            Figure("alloc_bytes_total", _allocatedBytes),
+            Figure("steady_frames", _steadyFrames),
+            Figure("steady_alloc_bytes_per_frame", Bytes(SteadyAllocatedBytesPerFrame)),
+            Figure("steady_alloc_bytes_max", _steadyWorstBytes),
+        };
+
+        if (_phases[(int)Phase.Scene].Count > 0)
+        {
+            figures.Add(Figure("step_ms_median", Milliseconds(Percentile(_phases[(int)Phase.Step], 0.5))));
+            figures.Add(Figure("scene_ms_median", Milliseconds(Percentile(_phases[(int)Phase.Scene], 0.5))));
+            figures.Add(Figure("interface_ms_median", Milliseconds(Percentile(_phases[(int)Phase.Interface], 0.5))));
+            figures.Add(Figure("present_ms_median", Milliseconds(Percentile(_phases[(int)Phase.Present], 0.5))));
+            figures.Add(Figure("scene_vertices", Vertices));
+        }
+
+        figures.Add(Figure("startup_ms", StartupMilliseconds is { } startup ? Milliseconds(startup) : "none"));
+        return figures;
+    }
+
+    /// <summary>One line per figure, "name: value", and a closing summary line.</summary>
+    public string Report(int width, int height)
+    {
+        var text = new StringBuilder();
+        foreach (var (name, value) in Figures())
+        {
+            text.Append(name).Append(": ").Append(value).Append('\n');
+        }
+
+        text.Append(CultureInfo.InvariantCulture,
             $"zorvik stats: {Count} frames at {width}x{height}: median {Percentile(0.5):F2} ms, p99 {Percentile(0.99):F2} ms, max {Percentile(1):F2} ms");
-        if (FirstFrameMilliseconds is not { } first)
-        {
-            return text;
-        }
-
-        return text + string.Create(CultureInfo.InvariantCulture,
-            $"; first frame after {first:F0} ms; median step {Median(Phase.Step):F2} ms, scene {Median(Phase.Scene):F2} ms, "
-            + $"interface {Median(Phase.Interface):F2} ms, present {Median(Phase.Present):F2} ms; {Vertices} scene vertices, {AllocatedBytes} bytes allocated in the last frame");
+        return text.ToString();
     }
 
-    private double Median(Phase phase)
+    private static double Percentile(List<double> values, double share)
     {
-        var values = _phases[(int)phase];
         if (values.Count == 0)
         {
             return 0;
@@ -94,6 +168,15 @@ public sealed class FrameStats
 
         var sorted = values.ToArray();
         Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
+        var rank = (int)Math.Ceiling(share * sorted.Length) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
+
+    private static KeyValuePair<string, string> Figure(string name, string value) => new(name, value);
+
+    private static KeyValuePair<string, string> Figure(string name, long value) => new(name, value.ToString(CultureInfo.InvariantCulture));
+
+    private static string Milliseconds(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+
+    private static string Bytes(double value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 }

@@ -10,6 +10,7 @@ namespace Zorvik.Desktop;
 internal sealed class ParticleBursts
 {
     private readonly MeshLibrary _meshes;
+    private readonly List<EffectBurst> _bursts = [];
 
     public ParticleBursts(MeshLibrary meshes)
     {
@@ -18,8 +19,8 @@ internal sealed class ParticleBursts
 
     public void Add(SceneBatch batch, int cullingMask)
     {
-        // The engine keeps no list of bursts; this search is the one allocation of a frame.
-        var bursts = EngineObject.FindObjectsOfType<EffectBurst>();
+        // The engine keeps no list of bursts: they are searched for each frame, into a list kept for it.
+        var bursts = EngineObject.FindObjectsOfType(_bursts);
         for (var i = 0; i < bursts.Count; i++)
         {
             var burst = bursts[i];
@@ -30,6 +31,8 @@ internal sealed class ParticleBursts
 
             AddBurst(batch, burst);
         }
+
+        bursts.Clear();
     }
 
     private void AddBurst(SceneBatch batch, EffectBurst burst)

@@ -48,7 +48,18 @@ public abstract class EngineObject
         World.Instantiate(template, position, rotation, parent, keepTemplatePlacement: false);
 
     /// <summary>Every component of type <typeparamref name="T"/> on active objects, in creation order.</summary>
-    public static List<T> FindObjectsOfType<T>() where T : class => World.FindAll<T>();
+    public static List<T> FindObjectsOfType<T>() where T : class => World.FindAll(new List<T>());
+
+    /// <summary>
+    /// Every component of type <typeparamref name="T"/> on active objects, in creation order, written to
+    /// <paramref name="into"/> (cleared first) and returned: a caller that keeps its list allocates nothing.
+    /// </summary>
+    public static List<T> FindObjectsOfType<T>(List<T> into) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        return World.FindAll(into);
+    }
 
     public static T? FindObjectOfType<T>() where T : class => World.FindFirst<T>();
 

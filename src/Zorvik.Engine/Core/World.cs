@@ -256,9 +256,8 @@ internal static class World
         }
     }
 
-    public static List<T> FindAll<T>() where T : class
+    public static List<T> FindAll<T>(List<T> result) where T : class
     {
-        var result = new List<T>();
         for (var i = 0; i < s_objects.Count; i++)
         {
             var gameObject = s_objects[i];

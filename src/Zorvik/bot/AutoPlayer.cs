@@ -154,6 +154,9 @@ public class AutoPlayer : Component
         _nextStep = 0;
         _gameOverShownAt = -1f;
         _waitingSince = -1f;
+
+        // Solving allocates a good deal: it is done as the scene opens rather than in the level's first frame of play.
+        SolutionFor(controller._levelIndex);
     }
 
     private bool TryAnswerPopups()

@@ -16,14 +16,16 @@ internal static class HazardForecast
     private static readonly List<MoveAuto> s_rollers = [];
     private static readonly List<MoveForward> s_movers = [];
     private static readonly List<Shot> s_shots = [];
+    private static readonly List<MoveForward> s_forwardMovers = [];
+    private static readonly List<Turret> s_turrets = [];
 
     public static bool IsSafe(Vector3 start, Vector3 stop, float speed, float bulletSpeed)
     {
         s_rollers.Clear();
         s_movers.Clear();
         s_shots.Clear();
-        s_rollers.AddRange(EngineObject.FindObjectsOfType<MoveAuto>());
-        foreach (var mover in EngineObject.FindObjectsOfType<MoveForward>())
+        EngineObject.FindObjectsOfType(s_rollers);
+        foreach (var mover in EngineObject.FindObjectsOfType(s_forwardMovers))
         {
             if (mover.GetComponent<Kill>() is not null)
             {
@@ -33,10 +35,13 @@ internal static class HazardForecast
 
         var length0 = Vector3.Distance(start, stop);
         var horizon0 = (speed > 0 ? length0 / speed : 0f) + RestMargin;
-        foreach (var turret in EngineObject.FindObjectsOfType<Turret>())
+        foreach (var turret in EngineObject.FindObjectsOfType(s_turrets))
         {
             ForecastShots(turret, horizon0, bulletSpeed);
         }
+
+        s_forwardMovers.Clear();
+        s_turrets.Clear();
 
         if (s_rollers.Count == 0 && s_movers.Count == 0 && s_shots.Count == 0)
         {

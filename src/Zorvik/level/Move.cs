@@ -125,20 +125,7 @@ public class Move : Component
         }
     }
 
-    protected override void OnTriggerStay(Collider other)
-    {
-        var slow = other.GameObject.GetComponent<Slow>();
-        if (slow is not null)
-        {
-            _coefSpeed = slow.m_coef;
-        }
-    }
+    protected override void OnTriggerStay(Collider other) => _coefSpeed = Slow.CoefficientFor(other, contactEnded: false, _coefSpeed);
 
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (other.GameObject.GetComponent<Slow>() is not null)
-        {
-            _coefSpeed = 1f;
-        }
-    }
+    protected override void OnTriggerExit(Collider other) => _coefSpeed = Slow.CoefficientFor(other, contactEnded: true, _coefSpeed);
 }

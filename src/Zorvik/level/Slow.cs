@@ -13,6 +13,21 @@ public class Slow : Component
     public Animator? m_animator;
     public AudioSource? m_audioSource;
 
+    /// <summary>
+    /// The speed factor for a body in trigger contact with <paramref name="other"/> (its jelly's coefficient), or,
+    /// when the contact has ended, 1; <paramref name="current"/> when the other collider is not jelly.
+    /// </summary>
+    public static float CoefficientFor(Collider other, bool contactEnded, float current)
+    {
+        var slow = other.GameObject.GetComponent<Slow>();
+        if (slow is null)
+        {
+            return current;
+        }
+
+        return contactEnded ? 1f : slow.m_coef;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!IsPlayer(other))

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Globalization;
+using Zorvik.Desktop.Tests.Smoke;
+
+namespace Zorvik.Desktop.Tests.Diagnostics;
+
+public sealed class FrameStatsTests
+{
+    private static readonly string[] s_required =
+        ["frames", "frame_ms_median", "frame_ms_p99", "gc_gen0_collections", "alloc_bytes_per_frame", "startup_ms"];
+
+    [Fact]
+    public void Frames_count_once_a_level_has_started_and_steady_play_is_summed_apart()
+    {
+        var stats = new FrameStats();
+        stats.AddFrame(50, 9_000, steady: false);
+        stats.BeginMeasuring();
+        stats.AddFrame(1, 0, steady: true);
+        stats.AddFrame(2, 40, steady: true);
+        stats.AddFrame(3, 1_000, steady: false);
+        stats.AddFrame(4, 0, steady: true);
+        stats.EndMeasuring();
+
+        var figures = stats.Figures().ToDictionary(f => f.Key, f => f.Value);
+        Assert.Equal("4", figures["frames"]);
+        Assert.Equal("5", figures["frames_total"]);
+        Assert.Equal("2", figures["frame_ms_median"]);
+        Assert.Equal("4", figures["frame_ms_p99"]);
+        Assert.Equal("260", figures["alloc_bytes_per_frame"]);
+        Assert.Equal("3", figures["steady_frames"]);
+        Assert.Equal("13.33", figures["steady_alloc_bytes_per_frame"]);
+        Assert.Equal("none", figures["startup_ms"]);
+    }
+
+    [Fact]
+    public void A_headless_bot_run_prints_every_figure_as_name_and_value_and_lets_the_player_die_as_asked()
+    {
+        var data = Path.Combine(Path.GetTempPath(), $"zorvik-stats-{Guid.NewGuid():N}");
+        try
+        {
+            var (code, stdout, stderr) = RunGame(["--data-dir", data, "--headless", "--autoplay", "--levels", "2", "--death-every", "2", "--stats"]);
+
+            Assert.True(code == 0, $"exit code {code}:\n{stdout}\n{stderr}");
+            Assert.Contains("autoplay: 2 levels won, 1 deaths", stdout, StringComparison.Ordinal);
+            var figures = stdout.Split('\n')
+                .Select(line => line.Split(": ", 2))
+                .Where(parts => parts.Length == 2 && !parts[0].Contains(' ', StringComparison.Ordinal))
+                .ToDictionary(parts => parts[0], parts => parts[1].Trim());
+            foreach (var name in s_required)
+            {
+                Assert.True(figures.TryGetValue(name, out var value), $"no '{name}' line in:\n{stdout}");
+                Assert.True(double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && number >= 0, $"{name}: {value}");
+            }
+
+            Assert.True(int.Parse(figures["frames"], CultureInfo.InvariantCulture) > 100, stdout);
+            Assert.True(int.Parse(figures["steady_frames"], CultureInfo.InvariantCulture) > 0, stdout);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    private static (int Code, string Stdout, string Stderr) RunGame(string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(XvfbRun.GameAssembly);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not exit within two minutes.");
+        }
+
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+}
