@@ -117,19 +117,7 @@ public sealed class CollectableTests
         Assert.True(flourish.IsPlaying);
     }
 
-    private static GameObject Body(Vector3 position, bool player)
-    {
-        var body = new GameObject(player ? "Player" : "Roller");
-        body.Transform.Position = position;
-        body.AddComponent<Rigidbody>();
-        LevelGeometry.AddPlayerBody(body);
-        if (player)
-        {
-            body.AddComponent<Move>(m => m._finishPos = position);
-        }
-
-        return body;
-    }
+    private static GameObject Body(Vector3 position, bool player) => TestBodies.Moving(position, player);
 
     private sealed class Marker : Component
     {

@@ -68,17 +68,5 @@ public sealed class JellyTests
         });
     }
 
-    private static GameObject Body(Vector3 position, bool player)
-    {
-        var body = new GameObject(player ? "Player" : "Roller");
-        body.Transform.Position = position;
-        body.AddComponent<Rigidbody>();
-        LevelGeometry.AddPlayerBody(body);
-        if (player)
-        {
-            body.AddComponent<Move>(m => m._finishPos = position);
-        }
-
-        return body;
-    }
+    private static GameObject Body(Vector3 position, bool player) => TestBodies.Moving(position, player);
 }
