@@ -24,19 +24,47 @@ public class FlowBenchmarks
         GameController.ForcePlay = true;
     }
 
+    /// <summary>The restart of the busiest shipped level: the same reload with that level selected.</summary>
+    [GlobalSetup(Target = nameof(ReloadSceneGameBusiestLevel))]
+    public void SetupBusiestLevel()
+    {
+        Setup();
+        Game.User.m_levelSelected = ShippedLevelBenchmarks.BusiestLevel;
+    }
+
     [GlobalCleanup]
     public void Cleanup() => _host?.Dispose();
+
+    /// <summary>
+    /// Building level 1 on an engine holding nothing else, then tearing it down with the frame that clears it away:
+    /// without that frame the destroyed objects would pile up in the engine's lists from one build to the next.
+    /// </summary>
+    [GlobalSetup(Target = nameof(BuildLevelTemplate))]
+    public void SetupBuild()
+    {
+        _host = new HeadlessHost();
+        GameBoot.Register();
+        _level = LevelLibrary.Load(1);
+    }
 
     [Benchmark]
     public void BuildLevelTemplate()
     {
         var root = BenchLevels.Build(_level!);
         EngineObject.DestroyImmediate(root);
+        EngineLoop.Step(1f / 60f);
     }
 
     /// <summary>The scene swap a restart makes (the fade around it is not counted): load, then the first frame.</summary>
     [Benchmark]
     public void ReloadSceneGame()
+    {
+        SceneManager.LoadSceneNow(SceneGameBuilder.SceneName);
+        EngineLoop.Step(1f / 60f);
+    }
+
+    [Benchmark]
+    public void ReloadSceneGameBusiestLevel()
     {
         SceneManager.LoadSceneNow(SceneGameBuilder.SceneName);
         EngineLoop.Step(1f / 60f);

@@ -170,7 +170,7 @@ public sealed class DesktopHost
     private void Record(PlaySample before, double milliseconds, long allocatedBytes)
     {
         var after = PlaySample.Take();
-        _stats.AddFrame(milliseconds, allocatedBytes, before.IsSteadyUntil(after));
+        _stats.AddFrame(milliseconds, allocatedBytes, before.IsSteadyUntil(after), before.LoadedSceneBy(after), before.RestartedLevelBy(after));
         if (after.Started)
         {
             _stats.BeginMeasuring();

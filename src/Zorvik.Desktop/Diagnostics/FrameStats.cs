@@ -12,12 +12,15 @@ namespace Zorvik.Desktop;
 public sealed class FrameStats
 {
     private readonly List<double> _frameMilliseconds = new(1 << 15);
+    private readonly List<double> _loadMilliseconds = new(256);
+    private readonly List<double> _restartMilliseconds = new(256);
     private readonly List<double>[] _phases = [new(1 << 15), new(1 << 15), new(1 << 15), new(1 << 15)];
     private readonly int[] _collectionsAtStart = new int[3];
     private readonly int[] _collections = new int[3];
     private long _allocatedBytes;
     private long _steadyAllocatedBytes;
     private int _steadyFrames;
+    private int _steadyFramesAllocating;
     private long _steadyWorstBytes;
 
     /// <summary>The parts of a frame that are timed apart.</summary>
@@ -69,8 +72,11 @@ public sealed class FrameStats
         }
     }
 
-    /// <summary>Records one frame: its time, the bytes its work allocated, and whether it was a frame of steady play.</summary>
-    public void AddFrame(double milliseconds, long allocatedBytes, bool steady)
+    /// <summary>
+    /// Records one frame: its time, the bytes its work allocated, whether it was a frame of steady play, and whether
+    /// a scene loaded in it (<paramref name="restart"/>: the game scene again for the same level).
+    /// </summary>
+    public void AddFrame(double milliseconds, long allocatedBytes, bool steady, bool sceneLoaded = false, bool restart = false)
     {
         TotalFrames++;
         if (!Measuring)
@@ -80,10 +86,21 @@ public sealed class FrameStats
 
         _frameMilliseconds.Add(milliseconds);
         _allocatedBytes += allocatedBytes;
+        if (sceneLoaded)
+        {
+            _loadMilliseconds.Add(milliseconds);
+        }
+
+        if (restart)
+        {
+            _restartMilliseconds.Add(milliseconds);
+        }
+
         if (steady)
         {
             _steadyFrames++;
             _steadyAllocatedBytes += allocatedBytes;
+            _steadyFramesAllocating += allocatedBytes > 0 ? 1 : 0;
             _steadyWorstBytes = Math.Max(_steadyWorstBytes, allocatedBytes);
         }
     }
@@ -130,6 +147,13 @@ public sealed class FrameStats
             Figure("steady_frames", _steadyFrames),
             Figure("steady_alloc_bytes_per_frame", Bytes(SteadyAllocatedBytesPerFrame)),
             Figure("steady_alloc_bytes_max", _steadyWorstBytes),
+            Figure("steady_frames_allocating", _steadyFramesAllocating),
+            Figure("scene_load_frames", _loadMilliseconds.Count),
+            Figure("scene_load_frame_ms_median", Milliseconds(Percentile(_loadMilliseconds, 0.5))),
+            Figure("scene_load_frame_ms_max", Milliseconds(Percentile(_loadMilliseconds, 1))),
+            Figure("restart_frames", _restartMilliseconds.Count),
+            Figure("restart_frame_ms_median", Milliseconds(Percentile(_restartMilliseconds, 0.5))),
+            Figure("restart_frame_ms_max", Milliseconds(Percentile(_restartMilliseconds, 1))),
         };
 
         if (_phases[(int)Phase.Scene].Count > 0)

@@ -8,11 +8,24 @@ public sealed class Rigidbody : Component
 {
     public bool IsKinematic { get; set; } = true;
 
-    protected internal override void Awake()
+    /// <summary>Every collider below now moves with this body; pooled bullets wake here on each shot, so nothing is allocated.</summary>
+    protected internal override void Awake() => MarkCollidersDirty(GameObject);
+
+    private static void MarkCollidersDirty(GameObject gameObject)
     {
-        foreach (var collider in GameObject.GetComponentsInChildren<Collider>(includeInactive: true))
+        var colliders = gameObject.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
-            collider.MarkDirty();
+            if (!colliders[i].IsDestroyed)
+            {
+                colliders[i].MarkDirty();
+            }
+        }
+
+        var children = gameObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            MarkCollidersDirty(children[i].GameObject);
         }
     }
 }

@@ -17,7 +17,7 @@ public sealed class FrameStatsTests
         stats.BeginMeasuring();
         stats.AddFrame(1, 0, steady: true);
         stats.AddFrame(2, 40, steady: true);
-        stats.AddFrame(3, 1_000, steady: false);
+        stats.AddFrame(3, 1_000, steady: false, sceneLoaded: true, restart: true);
         stats.AddFrame(4, 0, steady: true);
         stats.EndMeasuring();
 
@@ -29,6 +29,10 @@ public sealed class FrameStatsTests
         Assert.Equal("260", figures["alloc_bytes_per_frame"]);
         Assert.Equal("3", figures["steady_frames"]);
         Assert.Equal("13.33", figures["steady_alloc_bytes_per_frame"]);
+        Assert.Equal("1", figures["steady_frames_allocating"]);
+        Assert.Equal("1", figures["scene_load_frames"]);
+        Assert.Equal("3", figures["scene_load_frame_ms_max"]);
+        Assert.Equal("1", figures["restart_frames"]);
         Assert.Equal("none", figures["startup_ms"]);
     }
 
@@ -54,6 +58,7 @@ public sealed class FrameStatsTests
 
             Assert.True(int.Parse(figures["frames"], CultureInfo.InvariantCulture) > 100, stdout);
             Assert.True(int.Parse(figures["steady_frames"], CultureInfo.InvariantCulture) > 0, stdout);
+            Assert.Equal("1", figures["restart_frames"]);
         }
         finally
         {

@@ -101,11 +101,18 @@ public sealed class LifecycleTests
         var child = new GameObject("child", parent.Transform).AddComponent<Recorder>();
         new GameObject("off", active: false).AddComponent<Recorder>();
         Assert.Single(EngineObject.FindObjectsOfType<Recorder>());
+        var kept = new List<Recorder> { child, child };
+        Assert.Same(kept, EngineObject.FindObjectsOfType(kept));
+        Assert.Equal([child], kept);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        EngineObject.FindObjectsOfType(kept);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         EngineObject.DestroyImmediate(parent);
         Assert.False(EngineObject.IsLive(child));
         Assert.Contains("OnDestroy", child.Calls);
         Assert.Empty(EngineObject.FindObjectsOfType<Recorder>());
+        Assert.Empty(EngineObject.FindObjectsOfType(kept));
     }
 
     [Fact]

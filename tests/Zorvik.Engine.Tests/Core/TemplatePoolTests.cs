@@ -19,9 +19,14 @@ public sealed class TemplatePoolTests
         protected internal override void Update() => Age += Time.DeltaTime;
     }
 
-    private static Template SparkTemplate(int capacity = 64) => new("Spark", root =>
+    private static Template SparkTemplate(int capacity = 64, bool withBody = false) => new("Spark", root =>
     {
         root.AddComponent<Spark>(s => s.Setting = 7);
+        if (withBody)
+        {
+            root.AddComponent<Rigidbody>();
+        }
+
         root.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
         new GameObject("Child", root.Transform).Transform.LocalPosition = new Vector3(0, 1, 0);
     })
@@ -74,18 +79,20 @@ public sealed class TemplatePoolTests
         Assert.NotSame(first, EngineObject.Instantiate(template));
     }
 
-    [Fact]
-    public void Steady_spawning_of_a_pooled_template_allocates_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Steady_spawning_of_a_pooled_template_allocates_nothing(bool withBody)
     {
         using var host = new HeadlessHost();
-        var template = SparkTemplate();
+        var template = SparkTemplate(withBody: withBody);
         for (var i = 0; i < 50; i++)
         {
             Frame(host, template, i);
         }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        for (var i = 50; i < 250; i++)
         {
             Frame(host, template, i);
         }
