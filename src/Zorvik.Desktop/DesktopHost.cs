@@ -34,6 +34,9 @@ public sealed class DesktopHost
     {
         Log.Sink = static entry => Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
         Console.CancelKeyPress += OnCancel;
+
+        // Standard output is opened at start-up rather than by the first line printed in the middle of play.
+        Console.Out.Flush();
         Host.IsHeadless = _options.Headless;
         Application.DeviceCultureName = DesktopServices.DeviceCulture(_environment);
         if (_options.Language is { } language)

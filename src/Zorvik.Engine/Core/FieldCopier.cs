@@ -7,7 +7,8 @@ namespace Zorvik.Engine;
 /// <summary>
 /// Copies every assignable instance field of an object from another object of the same type, through a delegate
 /// compiled once per type, so restoring an object's state costs no reflection and allocates nothing.
-/// Read-only fields are left alone: they hold the same references in both objects.
+/// Read-only fields, and fields marked <see cref="KeptOnRestoreAttribute"/>, are left alone: they hold containers the
+/// destination owns.
 /// </summary>
 internal static class FieldCopier
 {
@@ -22,6 +23,9 @@ internal static class FieldCopier
 
         s_copiers.GetOrAdd(source.GetType(), static type => Compile(type))(source, destination);
     }
+
+    /// <summary>Compiles the copier of <paramref name="type"/> now rather than on its first copy.</summary>
+    public static void Prepare(Type type) => s_copiers.GetOrAdd(type, static t => Compile(t));
 
     private static Action<object, object> Compile(Type type)
     {
@@ -38,7 +42,7 @@ internal static class FieldCopier
         {
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (field.IsInitOnly || field.IsLiteral)
+                if (field.IsInitOnly || field.IsLiteral || field.IsDefined(typeof(KeptOnRestoreAttribute), inherit: false))
                 {
                     continue;
                 }

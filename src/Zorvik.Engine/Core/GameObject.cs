@@ -5,8 +5,12 @@ namespace Zorvik.Engine;
 /// <summary>A named node of the scene graph carrying a <see cref="Transform"/> and components.</summary>
 public sealed class GameObject : EngineObject
 {
+    // Most objects carry no collider: they share one empty list until they get their first.
+    private static readonly List<Collider> s_noColliders = [];
+
     private readonly List<Component> _components = [];
-    private readonly List<Collider> _colliders = [];
+    [KeptOnRestore]
+    private List<Collider> _colliders = s_noColliders;
     private bool _activeSelf;
     private string _name;
 
@@ -94,6 +98,11 @@ public sealed class GameObject : EngineObject
         _components.Add(component);
         if (component is Collider collider)
         {
+            if (ReferenceEquals(_colliders, s_noColliders))
+            {
+                _colliders = [];
+            }
+
             _colliders.Add(collider);
         }
 

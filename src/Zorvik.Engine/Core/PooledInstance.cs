@@ -52,12 +52,15 @@ internal sealed class PooledInstance
         }
     }
 
+    // Copiers are compiled as the instance is captured, so that its first reuse costs no compilation.
     private void Capture(GameObject gameObject)
     {
         _snapshot.Add((gameObject, gameObject.CloneShallow()));
+        FieldCopier.Prepare(typeof(GameObject));
         foreach (var component in gameObject.Components)
         {
             _snapshot.Add((component, component.CloneShallow()));
+            FieldCopier.Prepare(component.GetType());
         }
 
         foreach (var child in gameObject.Transform.Children)

@@ -32,5 +32,11 @@ public sealed class Template
     /// <summary>The most dormant instances a pooled template keeps; beyond that, destroyed instances are dropped.</summary>
     public int PoolCapacity { get; init; } = 64;
 
+    /// <summary>
+    /// Builds dormant instances of this pooled template until <paramref name="count"/> wait in its pool, so that the
+    /// first uses in play reuse them (a loading step, not a frame of play, pays for them).
+    /// </summary>
+    public void Prewarm(int count) => World.Prewarm(this, count);
+
     public override string ToString() => Name;
 }

@@ -8,7 +8,11 @@ namespace Zorvik.Engine;
 /// </summary>
 public sealed class Transform : Component
 {
-    private readonly List<Transform> _children = [];
+    // Most transforms are leaves: they share one empty list until they get their first child.
+    private static readonly List<Transform> s_noChildren = [];
+
+    [KeptOnRestore]
+    private List<Transform> _children = s_noChildren;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -203,7 +207,7 @@ public sealed class Transform : Component
         var scale = LossyScale;
         Parent?._children.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        parent?.AddChild(this);
         if (worldPositionStays)
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
@@ -232,6 +236,16 @@ public sealed class Transform : Component
     public Transform GetChild(int index) => _children[index];
 
     internal void DetachChild(Transform child) => _children.Remove(child);
+
+    private void AddChild(Transform child)
+    {
+        if (ReferenceEquals(_children, s_noChildren))
+        {
+            _children = [];
+        }
+
+        _children.Add(child);
+    }
 
     internal void ClearParentForDestroy() => Parent = null;
 

@@ -17,6 +17,7 @@ internal static class World
     private static readonly List<EngineObject> s_pendingDestroys = [];
     private static readonly List<(EngineObject Target, double Due)> s_delayedDestroys = [];
     private static readonly List<PooledInstance> s_released = [];
+    private static readonly List<GameObject> s_rootScratch = [];
     private static bool s_objectsDirty;
 
     public static int ObjectCount => s_objects.Count;
@@ -299,21 +300,6 @@ internal static class World
         return null;
     }
 
-    /// <summary>Live root objects, in creation order.</summary>
-    public static List<GameObject> Roots()
-    {
-        var roots = new List<GameObject>();
-        foreach (var gameObject in s_objects)
-        {
-            if (!gameObject.IsDestroyed && gameObject.Transform.Parent is null)
-            {
-                roots.Add(gameObject);
-            }
-        }
-
-        return roots;
-    }
-
     /// <summary>Every live object, in creation order; the list is the engine's own and must not be changed.</summary>
     public static IReadOnlyList<GameObject> AllObjects => s_objects;
 
@@ -415,16 +401,51 @@ internal static class World
     /// <summary>Destroys every object that does not survive scene changes.</summary>
     public static void DestroySceneObjects()
     {
-        var snapshot = Roots();
-        foreach (var root in snapshot)
+        s_rootScratch.Clear();
+        for (var i = 0; i < s_objects.Count; i++)
         {
-            if (!root.IsPersistentRoot)
+            var gameObject = s_objects[i];
+            if (!gameObject.IsDestroyed && gameObject.Transform.Parent is null && !gameObject.IsPersistentRoot)
             {
-                DestroyGameObject(root);
+                s_rootScratch.Add(gameObject);
             }
         }
 
+        foreach (var root in s_rootScratch)
+        {
+            DestroyGameObject(root);
+        }
+
+        s_rootScratch.Clear();
         Compact();
+    }
+
+    /// <summary>
+    /// Builds instances of the pooled <paramref name="template"/> until <paramref name="count"/> wait in its pool (at
+    /// most its capacity), so that later instantiations reuse them instead of building during play. The instances
+    /// never wake: they go straight to the pool.
+    /// </summary>
+    public static void Prewarm(Template template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!template.Pooled)
+        {
+            throw new ArgumentException($"Template '{template.Name}' is not pooled; only pooled templates can be prewarmed.", nameof(template));
+        }
+
+        var missing = Math.Min(count, template.PoolCapacity) - TemplatePools.DormantCount(template);
+        for (var i = 0; i < missing; i++)
+        {
+            var gameObject = new GameObject(template.Name, parent: null, active: false);
+            template.Build(gameObject);
+            gameObject.Pool = new PooledInstance(template, gameObject);
+            DestroyGameObject(gameObject);
+        }
+
+        if (missing > 0)
+        {
+            Compact();
+        }
     }
 
     public static void Reset()

@@ -8,7 +8,8 @@ namespace Zorvik.Engine;
 public class MeshRenderer : Component
 {
     private static readonly List<MeshRenderer> s_all = [];
-    private readonly MaterialPropertyBlock _block = new();
+    [KeptOnRestore]
+    private MaterialPropertyBlock? _block;
     private Material? _ownMaterial;
     private bool _hasBlock;
     private bool _ownsMaterial;
@@ -57,11 +58,12 @@ public class MeshRenderer : Component
     {
         if (properties is null)
         {
-            _block.Clear();
+            _block?.Clear();
             _hasBlock = false;
             return;
         }
 
+        _block ??= new MaterialPropertyBlock();
         properties.CopyTo(_block);
         _hasBlock = true;
     }
@@ -70,6 +72,12 @@ public class MeshRenderer : Component
     public void GetPropertyBlock(MaterialPropertyBlock destination)
     {
         ArgumentNullException.ThrowIfNull(destination);
+        if (_block is null)
+        {
+            destination.Clear();
+            return;
+        }
+
         _block.CopyTo(destination);
     }
 

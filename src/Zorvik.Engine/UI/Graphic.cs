@@ -10,7 +10,9 @@ namespace Zorvik.Engine;
 /// </summary>
 public class Graphic : Component
 {
-    private readonly VertexHelper _mesh = new();
+    // Made on the first draw: elements that are never drawn (headless runs, screens never shown) need no buffer.
+    [KeptOnRestore]
+    private VertexHelper? _mesh;
     private Color _color = Color.White;
     private UIRect? _rect;
     private Rect _meshRect;
@@ -74,6 +76,12 @@ public class Graphic : Component
     public VertexHelper GetMesh()
     {
         var rect = ScreenRect;
+        if (_mesh is null)
+        {
+            _mesh = new VertexHelper();
+            _verticesDirty = true;
+        }
+
         if (_verticesDirty || rect != _meshRect)
         {
             _verticesDirty = false;

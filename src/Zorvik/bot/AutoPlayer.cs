@@ -19,7 +19,7 @@ public class AutoPlayer : Component
     public AutoPlayOptions m_options = new();
     public Action<string> m_output = Console.WriteLine;
 
-    private readonly Dictionary<int, IReadOnlyList<SolutionStep>> _solutions = [];
+    private readonly Dictionary<int, IReadOnlyList<SolutionStep>?> _solutions = [];
     private GameController? _controller;
     private IReadOnlyList<SolutionStep>? _plan;
     private int _nextStep;
@@ -94,6 +94,13 @@ public class AutoPlayer : Component
     {
         DontDestroyOnLoad(GameObject);
         NotificationSystem.Subscribe(this);
+
+        // Solving allocates a good deal: every level is planned once, before the first one opens, so that the
+        // game's own allocations are all that a measured run sees.
+        for (var level = 1; level <= Math.Max(1, Game.Data.m_levelCount); level++)
+        {
+            SolutionFor(level);
+        }
     }
 
     protected override void Update()
@@ -154,9 +161,6 @@ public class AutoPlayer : Component
         _nextStep = 0;
         _gameOverShownAt = -1f;
         _waitingSince = -1f;
-
-        // Solving allocates a good deal: it is done as the scene opens rather than in the level's first frame of play.
-        SolutionFor(controller._levelIndex);
     }
 
     private bool TryAnswerPopups()
@@ -268,16 +272,13 @@ public class AutoPlayer : Component
         {
             var solution = LevelSolver.Solve(LevelLibrary.Load(level));
             var steps = solution.CautiousThreeStars ?? solution.ThreeStars ?? solution.Win;
-            if (steps is not null)
-            {
-                _solutions[level] = steps;
-            }
-
+            _solutions[level] = steps;
             return steps;
         }
         catch (Exception exception) when (exception is LevelFormatException or FileNotFoundException or IOException)
         {
             Log.Error($"autoplay: level {level} cannot be read: {exception.Message}");
+            _solutions[level] = null;
             return null;
         }
     }

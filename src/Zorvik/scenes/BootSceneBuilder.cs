@@ -23,6 +23,7 @@ public static class BootSceneBuilder
         services.AddComponent<VibrationSystem>();
         services.AddComponent<AdSystem>();
         services.SetActive(true);
+        EffectTemplates.Prewarm(LevelLibrary.Prepare(Game.Data.m_levelCount));
 
         new GameObject("Analytics").AddComponent<TrackingAnalytics>();
         BuildSceneSystem();

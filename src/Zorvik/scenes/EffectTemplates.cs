@@ -66,6 +66,32 @@ public static class EffectTemplates
         Pooled = true,
     };
 
+    /// <summary>
+    /// Fills the effect and bullet pools (bullets for every turret of <paramref name="levels"/>) with as many
+    /// instances as play shows at once, so that no pick-up, slide or shot builds one.
+    /// </summary>
+    public static void Prewarm(IEnumerable<LevelDefinition> levels)
+    {
+        Smoke.Prewarm(6);
+        Pickup.Prewarm(3);
+        Finish.Prewarm(2);
+        Death.Prewarm(2);
+        Debris.Prewarm(3);
+        Impact.Prewarm(4);
+        Muzzle.Prewarm(4);
+        foreach (var level in levels)
+        {
+            foreach (var levelObject in level.Objects)
+            {
+                if (levelObject.Kind == LevelObjectKind.Turret)
+                {
+                    Bullet(level.Settings.BulletSpeed, level.Settings.BulletLifeTime).Prewarm(6);
+                    break;
+                }
+            }
+        }
+    }
+
     internal static void ResetStatics()
     {
         s_smoke = s_death = s_debris = s_pickup = s_finish = s_impact = s_muzzle = null;

@@ -12,6 +12,8 @@ public static class EnvironmentTemplates
 {
     public const int WorldCount = 5;
 
+    private static readonly WorldStyle?[] s_styles = new WorldStyle?[WorldCount + 1];
+
     public static void Register()
     {
         for (var world = 1; world <= WorldCount; world++)
@@ -23,7 +25,7 @@ public static class EnvironmentTemplates
 
     private static void Build(GameObject root, int world)
     {
-        var style = Style(world);
+        var style = StyleOf(world);
         root.AddComponent<EnvironmentLook>(l =>
         {
             l.m_world = world;
@@ -48,10 +50,14 @@ public static class EnvironmentTemplates
         root.AddComponent<PropScatter>(p =>
         {
             p.m_seed = 1000 + world;
-            p.m_makeProp = style.Prop;
+            p.m_makeProp = style.MakeProp;
             p.m_islandMaterial = LevelMaterials.Get("Island" + world.ToString(CultureInfo.InvariantCulture), style.Island);
         });
     }
+
+    // Styles are made once per world: every level of the world dresses itself from the same one.
+    private static WorldStyle StyleOf(int world) =>
+        world is >= 1 and <= WorldCount ? s_styles[world] ??= Style(world) : Style(world);
 
     private static WorldStyle Style(int world) => world switch
     {
@@ -60,61 +66,61 @@ public static class EnvironmentTemplates
             Ambient: new Color(0.5f, 0.42f, 0.55f), SunColor: new Color(1f, 0.92f, 0.95f), SunIntensity: 1.0f, SunAngles: new Vector3(55, -30, 0),
             Island: new Color(0.4f, 0.28f, 0.48f),
             Palette: Palette(ground: new Color(0.7f, 0.55f, 0.8f), wall: new Color(0.45f, 0.32f, 0.58f), curve: new Color(1f, 0.8f, 0.5f)),
-            Prop: static (o, r) => Prop(o, r.Next(3) switch
-            {
-                0 => [Part(Mesh.Sphere, new Vector3(0, 0.6f, 0), new Vector3(1.6f, 1.2f, 1.6f), "Prop.Blob", new Color(0.95f, 0.4f, 0.75f, 0.75f))],
-                1 => [Part(Mesh.Cylinder, new Vector3(0, 0.7f, 0), new Vector3(0.35f, 1.4f, 0.35f), "Prop.Stem", new Color(0.95f, 0.92f, 0.85f)),
+            Props:
+            [
+                [Part(Mesh.Sphere, new Vector3(0, 0.6f, 0), new Vector3(1.6f, 1.2f, 1.6f), "Prop.Blob", new Color(0.95f, 0.4f, 0.75f, 0.75f))],
+                [Part(Mesh.Cylinder, new Vector3(0, 0.7f, 0), new Vector3(0.35f, 1.4f, 0.35f), "Prop.Stem", new Color(0.95f, 0.92f, 0.85f)),
                       Part(Mesh.Sphere, new Vector3(0, 1.5f, 0), new Vector3(1.6f, 0.7f, 1.6f), "Prop.Cap", new Color(0.85f, 0.3f, 0.45f))],
-                _ => [Part(Mesh.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(1.8f, 0.1f, 1.8f), "Prop.Pad", new Color(0.45f, 0.8f, 0.55f))],
-            })),
+                [Part(Mesh.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(1.8f, 0.1f, 1.8f), "Prop.Pad", new Color(0.45f, 0.8f, 0.55f))],
+            ]),
         3 => new WorldStyle(
             Sky: new Color(0.96f, 0.78f, 0.55f), Horizon: new Color(1f, 0.9f, 0.75f), Fog: new Color(0.95f, 0.82f, 0.65f), FogDensity: 0.005f,
             Ambient: new Color(0.5f, 0.44f, 0.38f), SunColor: new Color(1f, 0.88f, 0.7f), SunIntensity: 1.1f, SunAngles: new Vector3(40, 40, 0),
             Island: new Color(0.4f, 0.28f, 0.18f),
             Palette: Palette(ground: new Color(0.82f, 0.68f, 0.48f), wall: new Color(0.5f, 0.36f, 0.24f), curve: new Color(0.35f, 0.75f, 0.85f)),
-            Prop: static (o, r) => Prop(o, r.Next(3) switch
-            {
-                0 => [Part(Mesh.Cube, new Vector3(0, 0.6f, 0), new Vector3(1.2f), "Prop.Crate", new Color(0.72f, 0.5f, 0.28f)),
+            Props:
+            [
+                [Part(Mesh.Cube, new Vector3(0, 0.6f, 0), new Vector3(1.2f), "Prop.Crate", new Color(0.72f, 0.5f, 0.28f)),
                       Part(Mesh.Cube, new Vector3(0.2f, 1.6f, 0.1f), new Vector3(0.8f), "Prop.Crate", new Color(0.72f, 0.5f, 0.28f))],
-                1 => [Part(Mesh.Cylinder, new Vector3(0, 0.4f, 0), new Vector3(0.8f, 2.4f, 0.8f), "Prop.Log", new Color(0.55f, 0.38f, 0.22f), new Vector3(90, 0, 0))],
-                _ => [Part(Mesh.Cylinder, new Vector3(0, 1.2f, 0), new Vector3(0.4f, 2.4f, 0.4f), "Prop.Trunk", new Color(0.45f, 0.3f, 0.2f)),
+                [Part(Mesh.Cylinder, new Vector3(0, 0.4f, 0), new Vector3(0.8f, 2.4f, 0.8f), "Prop.Log", new Color(0.55f, 0.38f, 0.22f), new Vector3(90, 0, 0))],
+                [Part(Mesh.Cylinder, new Vector3(0, 1.2f, 0), new Vector3(0.4f, 2.4f, 0.4f), "Prop.Trunk", new Color(0.45f, 0.3f, 0.2f)),
                       Part(Mesh.Sphere, new Vector3(0, 2.8f, 0), new Vector3(1.8f), "Prop.Autumn", new Color(0.95f, 0.55f, 0.2f))],
-            })),
+            ]),
         4 => new WorldStyle(
             Sky: new Color(0.25f, 0.2f, 0.28f), Horizon: new Color(0.55f, 0.25f, 0.2f), Fog: new Color(0.3f, 0.18f, 0.18f), FogDensity: 0.008f,
             Ambient: new Color(0.38f, 0.3f, 0.32f), SunColor: new Color(1f, 0.6f, 0.45f), SunIntensity: 1.0f, SunAngles: new Vector3(35, -60, 0),
             Island: new Color(0.16f, 0.12f, 0.14f),
             Palette: Palette(ground: new Color(0.5f, 0.45f, 0.48f), wall: new Color(0.28f, 0.24f, 0.3f), curve: new Color(0.95f, 0.75f, 0.3f)),
-            Prop: static (o, r) => Prop(o, r.Next(3) switch
-            {
-                0 => [Part(LevelMeshes.SpikyBall, new Vector3(0, 0.8f, 0), new Vector3(1.4f), "Prop.Rock", new Color(0.35f, 0.3f, 0.32f))],
-                1 => [Part(Mesh.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(2.4f, 0.05f, 2.4f), "Prop.Lava", new Color(1f, 0.45f, 0.15f))],
-                _ => [Part(Mesh.Cylinder, new Vector3(0, 0.6f, 0), new Vector3(0.9f, 1.2f, 0.9f), "Prop.Barrel", new Color(0.7f, 0.2f, 0.2f))],
-            })),
+            Props:
+            [
+                [Part(LevelMeshes.SpikyBall, new Vector3(0, 0.8f, 0), new Vector3(1.4f), "Prop.Rock", new Color(0.35f, 0.3f, 0.32f))],
+                [Part(Mesh.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(2.4f, 0.05f, 2.4f), "Prop.Lava", new Color(1f, 0.45f, 0.15f))],
+                [Part(Mesh.Cylinder, new Vector3(0, 0.6f, 0), new Vector3(0.9f, 1.2f, 0.9f), "Prop.Barrel", new Color(0.7f, 0.2f, 0.2f))],
+            ]),
         5 => new WorldStyle(
             Sky: new Color(0.35f, 0.6f, 0.95f), Horizon: new Color(0.9f, 0.95f, 1f), Fog: new Color(0.8f, 0.88f, 1f), FogDensity: 0.003f,
             Ambient: new Color(0.48f, 0.52f, 0.62f), SunColor: new Color(1f, 1f, 0.95f), SunIntensity: 1.2f, SunAngles: new Vector3(60, 20, 0),
             Island: new Color(0.6f, 0.66f, 0.8f),
             Palette: Palette(ground: new Color(0.85f, 0.88f, 0.95f), wall: new Color(0.45f, 0.55f, 0.78f), curve: new Color(1f, 0.82f, 0.35f)),
-            Prop: static (o, r) => Prop(o, r.Next(3) switch
-            {
-                0 => [Part(Mesh.Cylinder, new Vector3(0, 2f, 0), new Vector3(0.9f, 4f, 0.9f), "Prop.Pillar", new Color(0.92f, 0.94f, 1f))],
-                1 => [Part(LevelMeshes.Star, new Vector3(0, 1.6f, 0), new Vector3(1.2f), "Prop.Crystal", new Color(0.55f, 0.85f, 1f))],
-                _ => [Part(Mesh.Cube, new Vector3(0, 2.5f, 0), new Vector3(1.4f), "Prop.Floating", new Color(0.7f, 0.8f, 0.95f), new Vector3(20, 30, 10))],
-            })),
+            Props:
+            [
+                [Part(Mesh.Cylinder, new Vector3(0, 2f, 0), new Vector3(0.9f, 4f, 0.9f), "Prop.Pillar", new Color(0.92f, 0.94f, 1f))],
+                [Part(LevelMeshes.Star, new Vector3(0, 1.6f, 0), new Vector3(1.2f), "Prop.Crystal", new Color(0.55f, 0.85f, 1f))],
+                [Part(Mesh.Cube, new Vector3(0, 2.5f, 0), new Vector3(1.4f), "Prop.Floating", new Color(0.7f, 0.8f, 0.95f), new Vector3(20, 30, 10))],
+            ]),
         _ => new WorldStyle(
             Sky: new Color(0.55f, 0.78f, 0.98f), Horizon: new Color(0.88f, 0.95f, 1f), Fog: new Color(0.78f, 0.9f, 0.98f), FogDensity: 0.004f,
             Ambient: new Color(0.45f, 0.5f, 0.45f), SunColor: new Color(1f, 0.97f, 0.88f), SunIntensity: 1.1f, SunAngles: new Vector3(50, 30, 0),
             Island: new Color(0.28f, 0.5f, 0.26f),
             Palette: Palette(ground: new Color(0.55f, 0.82f, 0.45f), wall: new Color(0.5f, 0.55f, 0.6f), curve: new Color(0.95f, 0.85f, 0.4f)),
-            Prop: static (o, r) => Prop(o, r.Next(3) switch
-            {
-                0 => [Part(Mesh.Cylinder, new Vector3(0, 1f, 0), new Vector3(0.4f, 2f, 0.4f), "Prop.Trunk", new Color(0.5f, 0.35f, 0.22f)),
+            Props:
+            [
+                [Part(Mesh.Cylinder, new Vector3(0, 1f, 0), new Vector3(0.4f, 2f, 0.4f), "Prop.Trunk", new Color(0.5f, 0.35f, 0.22f)),
                       Part(Mesh.Sphere, new Vector3(0, 2.5f, 0), new Vector3(2f), "Prop.Leaves", new Color(0.3f, 0.65f, 0.3f))],
-                1 => [Part(Mesh.Sphere, new Vector3(0, 0.4f, 0), new Vector3(1.3f, 0.8f, 1.1f), "Prop.Stone", new Color(0.62f, 0.62f, 0.66f))],
-                _ => [Part(Mesh.Sphere, new Vector3(0, 0.25f, 0), new Vector3(0.5f), "Prop.Flower", new Color(1f, 0.55f, 0.7f)),
+                [Part(Mesh.Sphere, new Vector3(0, 0.4f, 0), new Vector3(1.3f, 0.8f, 1.1f), "Prop.Stone", new Color(0.62f, 0.62f, 0.66f))],
+                [Part(Mesh.Sphere, new Vector3(0, 0.25f, 0), new Vector3(0.5f), "Prop.Flower", new Color(1f, 0.55f, 0.7f)),
                       Part(Mesh.Sphere, new Vector3(0.6f, 0.25f, 0.3f), new Vector3(0.45f), "Prop.FlowerB", new Color(1f, 0.9f, 0.35f))],
-            })),
+            ]),
     };
 
     private static Dictionary<string, Color> Palette(Color ground, Color wall, Color curve) => new(StringComparer.Ordinal)
@@ -125,10 +131,10 @@ public static class EnvironmentTemplates
         [nameof(LevelMaterials.Platform)] = Color.Lerp(ground, new Color(0.6f, 0.5f, 0.4f), 0.5f),
     };
 
-    private static (Mesh Mesh, Vector3 Position, Vector3 Scale, string Role, Color Color, Vector3 Euler) Part(Mesh mesh, Vector3 position, Vector3 scale, string role, Color color, Vector3 euler = default) =>
-        (mesh, position, scale, role, color, euler);
+    private static PropPart Part(Mesh mesh, Vector3 position, Vector3 scale, string role, Color color, Vector3 euler = default) =>
+        new(mesh, position, scale, role, color, euler);
 
-    private static void Prop(GameObject prop, (Mesh Mesh, Vector3 Position, Vector3 Scale, string Role, Color Color, Vector3 Euler)[] parts)
+    private static void Prop(GameObject prop, PropPart[] parts)
     {
         foreach (var part in parts)
         {
@@ -136,14 +142,16 @@ public static class EnvironmentTemplates
             piece.Transform.LocalPosition = part.Position;
             piece.Transform.LocalScale = part.Scale;
             piece.Transform.LocalEulerAngles = part.Euler;
-            piece.AddComponent<MeshRenderer>(r =>
-            {
-                r.Mesh = part.Mesh;
-                r.SharedMaterial = LevelMaterials.Get(part.Role, part.Color);
-            });
+            piece.AddComponent(new MeshRenderer { Mesh = part.Mesh, SharedMaterial = LevelMaterials.Get(part.Role, part.Color) });
         }
     }
 
     private sealed record WorldStyle(Color Sky, Color Horizon, Color Fog, float FogDensity, Color Ambient, Color SunColor, float SunIntensity, Vector3 SunAngles,
-        Color Island, Dictionary<string, Color> Palette, Action<GameObject, Random> Prop);
+        Color Island, Dictionary<string, Color> Palette, PropPart[][] Props)
+    {
+        /// <summary>Dresses a prop object as one of the world's props, picked by the scatter's random sequence.</summary>
+        public Action<GameObject, Random> MakeProp => field ??= (prop, random) => Prop(prop, Props[random.Next(Props.Length)]);
+    }
+
+    private readonly record struct PropPart(Mesh Mesh, Vector3 Position, Vector3 Scale, string Role, Color Color, Vector3 Euler);
 }

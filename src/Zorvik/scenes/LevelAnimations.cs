@@ -5,14 +5,30 @@ namespace Zorvik;
 
 /// <summary>
 /// The animation state machines and clips of level pieces. Poses are applied to the child named "Body" of the
-/// animated object, so that colliders and grid queries never see them.
+/// animated object, so that colliders and grid queries never see them. Each is built once and shared by every
+/// piece that plays it, as an asset would be: none is changed after it is built.
 /// </summary>
 public static class LevelAnimations
 {
     public const string BodyName = "Body";
 
+    private static AnimatorController? s_player;
+    private static AnimatorController? s_jelly;
+    private static AnimationClip? s_platformFall;
+    private static AnimationClip? s_finishFlourish;
+
+    private static readonly Dictionary<(float Period, float Delay), AnimatorController> s_turrets = [];
+
+    public static AnimatorController Player() => s_player ??= BuildPlayer();
+
+    public static AnimatorController Jelly() => s_jelly ??= BuildJelly();
+
+    public static AnimationClip PlatformFall() => s_platformFall ??= BuildPlatformFall();
+
+    public static AnimationClip FinishFlourish() => s_finishFlourish ??= BuildFinishFlourish();
+
     /// <summary>The player: "Moving" stretches it, "Rebound" squashes it and puffs smoke, "Score" sinks it into the hole.</summary>
-    public static AnimatorController Player()
+    private static AnimatorController BuildPlayer()
     {
         var idle = new AnimationClip("Idle", 1.6f) { Loop = true, Sample = static (o, t) => Pose(o, Breath(t), 0f) };
         var moving = new AnimationClip("Moving", 0.4f) { Loop = true, Sample = static (o, _) => Pose(o, new Vector3(0.85f, 0.9f, 1.3f), 0f) };
@@ -42,6 +58,17 @@ public static class LevelAnimations
     /// <summary>A turret: one state per firing pattern, each calling Shoot once, twice or four times per period.</summary>
     public static AnimatorController Turret(float period, float delay)
     {
+        if (!s_turrets.TryGetValue((period, delay), out var controller))
+        {
+            controller = BuildTurret(period, delay);
+            s_turrets.Add((period, delay), controller);
+        }
+
+        return controller;
+    }
+
+    private static AnimatorController BuildTurret(float period, float delay)
+    {
         var controller = new AnimatorController("Turret").AddTrigger("Shoot");
         var layer = controller.AddLayer("Base");
         layer.AddState("Simple", ShotClip("Simple", period, delay, 1));
@@ -58,7 +85,7 @@ public static class LevelAnimations
     }
 
     /// <summary>Jelly: "Inside" makes it wobble.</summary>
-    public static AnimatorController Jelly()
+    private static AnimatorController BuildJelly()
     {
         var controller = new AnimatorController("Jelly").AddBool("Inside");
         var layer = controller.AddLayer("Base");
@@ -79,7 +106,7 @@ public static class LevelAnimations
     }
 
     /// <summary>The fall of a platform: it drops and shrinks away.</summary>
-    public static AnimationClip PlatformFall() => new("Fall", 1.2f)
+    private static AnimationClip BuildPlatformFall() => new("Fall", 1.2f)
     {
         Sample = static (o, t) =>
         {
@@ -89,7 +116,7 @@ public static class LevelAnimations
     };
 
     /// <summary>The goal's flourish once the player is in.</summary>
-    public static AnimationClip FinishFlourish() => new("Finish", 0.8f)
+    private static AnimationClip BuildFinishFlourish() => new("Finish", 0.8f)
     {
         Sample = static (o, t) =>
         {

@@ -26,38 +26,20 @@ public static class LevelGeometry
     {
         var gameObject = new GameObject(name, parent) { Layer = Layers.Tile };
         gameObject.Transform.Position = position;
-        gameObject.AddComponent<Tile>(t => t.m_type = type);
+        gameObject.AddComponent(new Tile { m_type = type });
         return gameObject;
     }
 
     public static BoxCollider AddFloorCollider(GameObject gameObject) =>
-        gameObject.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = FloorSize;
-            c.Center = FloorCentre;
-        });
+        gameObject.AddComponent(new BoxCollider { Size = FloorSize, Center = FloorCentre });
 
     public static BoxCollider AddBlockCollider(GameObject gameObject, bool trigger) =>
-        gameObject.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = trigger ? CrateTriggerSize : BlockSize;
-            c.Center = BlockCentre;
-            c.IsTrigger = trigger;
-        });
+        gameObject.AddComponent(new BoxCollider { Size = trigger ? CrateTriggerSize : BlockSize, Center = BlockCentre, IsTrigger = trigger });
 
     public static BoxCollider AddTrigger(GameObject gameObject, Vector3 size, Vector3 centre) =>
-        gameObject.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = size;
-            c.Center = centre;
-            c.IsTrigger = true;
-        });
+        gameObject.AddComponent(new BoxCollider { Size = size, Center = centre, IsTrigger = true });
 
     /// <summary>The player's body: a sphere whose bottom rests on the floor, so floors it stands on are in contact with it.</summary>
     public static SphereCollider AddPlayerBody(GameObject player) =>
-        player.AddComponent<SphereCollider>(c =>
-        {
-            c.Radius = 0.5f;
-            c.Center = new Vector3(0f, -0.5f, 0f);
-        });
+        player.AddComponent(new SphereCollider { Radius = 0.5f, Center = new Vector3(0f, -0.5f, 0f) });
 }

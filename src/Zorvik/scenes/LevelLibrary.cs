@@ -33,6 +33,28 @@ public static class LevelLibrary
         return level;
     }
 
+    /// <summary>
+    /// Parses levels 1 to <paramref name="count"/> ahead of play, so that opening a level only builds it, and returns
+    /// those that could be read. A file that cannot be read is left for the level's opening to report.
+    /// </summary>
+    public static List<LevelDefinition> Prepare(int count)
+    {
+        var levels = new List<LevelDefinition>(Math.Max(0, count));
+        for (var number = 1; number <= count; number++)
+        {
+            try
+            {
+                levels.Add(Load(number));
+            }
+            catch (Exception exception) when (exception is LevelFormatException or FileNotFoundException or IOException)
+            {
+                // Reported once, when the level is opened.
+            }
+        }
+
+        return levels;
+    }
+
     public static bool TryParseTemplateName(string templateName, out int number)
     {
         number = 0;

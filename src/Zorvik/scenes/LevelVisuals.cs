@@ -63,11 +63,7 @@ public static class LevelVisuals
         var body = Body(pickup);
         var spinner = new GameObject("Spinner", body.Transform);
         Add(spinner, "Gem", LevelMeshes.Star, Vector3.Zero, new Vector3(1.5f, 1.5f, 1.2f), LevelMaterials.Pickup);
-        pickup.AddComponent<Bobbing>(b =>
-        {
-            b.m_target = body.Transform;
-            b.m_spinner = spinner.Transform;
-        });
+        pickup.AddComponent(new Bobbing { m_target = body.Transform, m_spinner = spinner.Transform });
     }
 
     /// <summary>The rolling part of a roller, which it spins; a double roller is a log across both lanes.</summary>
@@ -113,11 +109,7 @@ public static class LevelVisuals
         var part = new GameObject(name, parent.Transform);
         part.Transform.LocalPosition = localPosition;
         part.Transform.LocalScale = localScale;
-        part.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh;
-            r.SharedMaterial = material;
-        });
+        part.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
         return part;
     }
 }

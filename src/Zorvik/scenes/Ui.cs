@@ -43,17 +43,14 @@ public static class Ui
     public static GameObject Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var gameObject = new GameObject(name, parent) { Layer = Layers.UI };
-        gameObject.AddComponent<UIRect>(r => r.SetAnchoredRect(anchor, position, size));
+        var rect = new UIRect();
+        rect.SetAnchoredRect(anchor, position, size);
+        gameObject.AddComponent(rect);
         return gameObject;
     }
 
     public static Image Image(GameObject on, Color color, SpriteShape shape = SpriteShape.RoundedRectangle, bool raycast = false) =>
-        on.AddComponent<Image>(i =>
-        {
-            i.Sprite = UiSprites.Get(shape);
-            i.Color = color;
-            i.RaycastTarget = raycast;
-        });
+        on.AddComponent(new Image { Sprite = UiSprites.Get(shape), Color = color, RaycastTarget = raycast });
 
     public static Image Icon(Transform parent, string name, SpriteShape shape, Vector2 anchor, Vector2 position, Vector2 size, Color color) =>
         Image(Box(parent, name, anchor, position, size), color, shape);
@@ -62,14 +59,14 @@ public static class Ui
         TextAlignment alignment = TextAlignment.MiddleCenter, bool bold = false)
     {
         var box = Box(parent, name, anchor, position, size);
-        return box.AddComponent<TextLabel>(t =>
+        return box.AddComponent(new TextLabel
         {
-            t.Text = text;
-            t.FontSize = fontSize;
-            t.Color = color;
-            t.Alignment = alignment;
-            t.Bold = bold;
-            t.RaycastTarget = false;
+            Text = text,
+            FontSize = fontSize,
+            Color = color,
+            Alignment = alignment,
+            Bold = bold,
+            RaycastTarget = false,
         });
     }
 
@@ -78,11 +75,7 @@ public static class Ui
         TextAlignment alignment = TextAlignment.MiddleCenter, bool bold = false)
     {
         var label = Text(parent, name, string.Empty, fontSize, color, anchor, position, size, alignment, bold);
-        label.GameObject.AddComponent<Localize>(l =>
-        {
-            l.m_text = label;
-            l.m_key = key;
-        });
+        label.GameObject.AddComponent(new Localize { m_text = label, m_key = key });
         return label;
     }
 
@@ -98,7 +91,7 @@ public static class Ui
             button.AddListener(onClick);
         }
 
-        box.AddComponent<AudioClick>(a => a.m_negative = negative);
+        box.AddComponent(new AudioClick { m_negative = negative });
         var ink = Luminance(color) < 0.5f ? UiPalette.Text : UiPalette.TextDark;
         var captionOffset = 0f;
         if (icon is { } shape)

@@ -5,14 +5,34 @@ namespace Zorvik;
 
 /// <summary>
 /// Animation state machines of interface objects. Poses move, scale or fade the object's child named "Body"
-/// (and the object's own canvas group), leaving the object's layout alone.
+/// (and the object's own canvas group), leaving the object's layout alone. Each is built once and shared by every
+/// object that plays it: none is changed after it is built.
 /// </summary>
 public static class UiAnimations
 {
     public const string BodyName = "Body";
 
+    private static AnimatorController? s_hand;
+    private static AnimatorController? s_topBar;
+    private static AnimatorController? s_starReveal;
+    private static AnimatorController? s_levelTile;
+    private static AnimatorController? s_pageDot;
+    private static AnimationClip? s_banner;
+
+    public static AnimatorController Hand() => s_hand ??= BuildHand();
+
+    public static AnimatorController TopBar() => s_topBar ??= BuildTopBar();
+
+    public static AnimatorController StarReveal() => s_starReveal ??= BuildStarReveal();
+
+    public static AnimatorController LevelTile() => s_levelTile ??= BuildLevelTile();
+
+    public static AnimatorController PageDot() => s_pageDot ??= BuildPageDot();
+
+    public static AnimationClip Banner() => s_banner ??= BuildBanner();
+
     /// <summary>The tutorial hand: "Mode" picks the gesture, "Disappear" fades it away.</summary>
-    public static AnimatorController Hand()
+    private static AnimatorController BuildHand()
     {
         var controller = new AnimatorController("Hand").AddInt("Mode").AddTrigger("Disappear");
         var layer = controller.AddLayer("Base");
@@ -34,7 +54,7 @@ public static class UiAnimations
     }
 
     /// <summary>The in-game top bar: "Appear" drops it in from above the screen.</summary>
-    public static AnimatorController TopBar()
+    private static AnimatorController BuildTopBar()
     {
         var controller = new AnimatorController("TopBar");
         var layer = controller.AddLayer("Base");
@@ -45,7 +65,7 @@ public static class UiAnimations
     }
 
     /// <summary>A star of the end-of-level screen, revealed with a pop when its state machine is switched on.</summary>
-    public static AnimatorController StarReveal()
+    private static AnimatorController BuildStarReveal()
     {
         var controller = new AnimatorController("Star");
         var layer = controller.AddLayer("Base");
@@ -55,7 +75,7 @@ public static class UiAnimations
     }
 
     /// <summary>A level tile: "Blink" makes it pulse as the next level to play.</summary>
-    public static AnimatorController LevelTile()
+    private static AnimatorController BuildLevelTile()
     {
         var controller = new AnimatorController("LevelTile").AddBool("Blink");
         var layer = controller.AddLayer("Base");
@@ -67,7 +87,7 @@ public static class UiAnimations
     }
 
     /// <summary>A page dot: "On" enlarges the current page's dot.</summary>
-    public static AnimatorController PageDot()
+    private static AnimatorController BuildPageDot()
     {
         var controller = new AnimatorController("PageDot").AddBool("On");
         var layer = controller.AddLayer("Base");
@@ -80,7 +100,7 @@ public static class UiAnimations
     }
 
     /// <summary>The level-start banner: slides in, holds, fades out.</summary>
-    public static AnimationClip Banner() => new("Banner", 2.2f)
+    private static AnimationClip BuildBanner() => new("Banner", 2.2f)
     {
         Sample = static (o, t) =>
         {
