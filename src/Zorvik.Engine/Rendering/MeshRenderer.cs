@@ -72,7 +72,7 @@ public class MeshRenderer : Component
     public void GetPropertyBlock(MaterialPropertyBlock destination)
     {
         ArgumentNullException.ThrowIfNull(destination);
-        if (_block is null)
+        if (!_hasBlock || _block is null)
         {
             destination.Clear();
             return;

@@ -32,7 +32,8 @@ public sealed class DiskFileStore : IFileStore
         var temporary = full + ".tmp";
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Unbuffered: the text goes down in one write, so a stream buffer would only be a copy.
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 var bytes = s_utf8.GetBytes(text);
                 stream.Write(bytes);

@@ -79,6 +79,76 @@ public sealed class TemplatePoolTests
         Assert.NotSame(first, EngineObject.Instantiate(template));
     }
 
+    [Fact]
+    public void Prewarmed_instances_wait_unwoken_and_serve_the_first_instantiations()
+    {
+        using var host = new HeadlessHost();
+        var builds = 0;
+        var template = new Template("Counted", root =>
+        {
+            builds++;
+            root.AddComponent<Spark>(s => s.Setting = 7);
+            root.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
+        })
+        {
+            Pooled = true,
+            PoolCapacity = 3,
+        };
+
+        template.Prewarm(5);
+        template.Prewarm(2);
+        Assert.Equal((3, 3), (builds, TemplatePools.DormantCount(template)));
+        Assert.Empty(EngineObject.FindObjectsOfType<Spark>());
+        Assert.False(Engine.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 20));
+
+        var taken = Enumerable.Range(0, 3).Select(i => EngineObject.Instantiate(template, new Vector3(i * 4, 0, 0), Quaternion.Identity)).ToList();
+        host.Step();
+        Assert.Equal(3, builds);
+        Assert.All(taken, o => Assert.Equal((7, 1, 1), (o.GetComponent<Spark>()!.Setting, o.GetComponent<Spark>()!.Woken, o.GetComponent<Spark>()!.Started)));
+        Assert.True(Engine.Physics.Raycast(new Vector3(8, 5, 0), -Vector3.UnitY, out var hit, 20));
+        Assert.Same(taken[2], hit.Collider.GameObject);
+
+        EngineObject.Instantiate(template);
+        Assert.Equal(4, builds);
+        Assert.Throws<ArgumentException>(() => new Template("Plain", _ => { }).Prewarm(1));
+    }
+
+    [Fact]
+    public void A_property_block_set_in_play_is_gone_when_the_instance_comes_back()
+    {
+        using var host = new HeadlessHost();
+        var template = new Template("Tinted", root => root.AddComponent<MeshRenderer>()) { Pooled = true };
+        var first = EngineObject.Instantiate(template);
+        var block = new MaterialPropertyBlock();
+        block.SetColor("_Color", Color.White);
+        first.GetComponent<MeshRenderer>()!.SetPropertyBlock(block);
+        EngineObject.Destroy(first);
+        host.Step();
+
+        var renderer = EngineObject.Instantiate(template).GetComponent<MeshRenderer>()!;
+        var read = new MaterialPropertyBlock();
+        read.SetFloat("_Stale", 1f);
+        renderer.GetPropertyBlock(read);
+        Assert.Same(first, renderer.GameObject);
+        Assert.Null(renderer.PropertyBlock);
+        Assert.True(read.IsEmpty);
+    }
+
+    [Fact]
+    public void Objects_without_children_or_colliders_keep_to_themselves_what_one_of_them_gains()
+    {
+        using var host = new HeadlessHost();
+        var first = new GameObject("First");
+        var second = new GameObject("Second");
+        new GameObject("Child", first.Transform);
+        first.AddComponent<BoxCollider>();
+        Assert.Equal((1, 0), (first.Transform.ChildCount, second.Transform.ChildCount));
+        Assert.Equal((1, 0), (first.Colliders.Count, second.Colliders.Count));
+
+        new GameObject("Other", second.Transform).Transform.SetParent(first.Transform);
+        Assert.Equal((2, 0), (first.Transform.ChildCount, second.Transform.ChildCount));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

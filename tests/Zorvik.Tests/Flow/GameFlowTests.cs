@@ -78,9 +78,14 @@ public sealed class GameFlowTests
         using var game = GameHarness.Start(WithPickups);
         game.WaitForGameScene();
         Assert.Equal(2, GameController.CollectableMax);
+        Assert.Equal(3, TemplatePools.DormantCount(EffectTemplates.Pickup));
         GameController.Instance!.StartGame();
         game.WaitForPlay();
         game.Swipe(Vector2.UnitX);
+        Assert.True(game.Host.StepUntil(() => GameController.CollectableCount == 1, 5f));
+
+        // The pick-up's effect is one the boot built, not one built in play.
+        Assert.Equal(2, TemplatePools.DormantCount(EffectTemplates.Pickup));
         Assert.True(game.Host.StepUntil(() => GameController.GameOver, 5f));
         Assert.Equal(1, GameController.CollectableCount);
         Assert.Equal("1/2", game.Find("Count").GetComponent<TextLabel>()!.Text);
