@@ -34,7 +34,8 @@ public sealed class Template
 
     /// <summary>
     /// Builds dormant instances of this pooled template until <paramref name="count"/> wait in its pool, so that the
-    /// first uses in play reuse them (a loading step, not a frame of play, pays for them).
+    /// first uses in play reuse them (a loading step, not a frame of play, pays for them). They join the pool at the
+    /// end of the frame.
     /// </summary>
     public void Prewarm(int count) => World.Prewarm(this, count);
 

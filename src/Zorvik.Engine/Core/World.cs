@@ -423,7 +423,7 @@ internal static class World
     /// <summary>
     /// Builds instances of the pooled <paramref name="template"/> until <paramref name="count"/> wait in its pool (at
     /// most its capacity), so that later instantiations reuse them instead of building during play. The instances
-    /// never wake: they go straight to the pool.
+    /// never wake; like any destroyed instance they join the pool at the end of the frame.
     /// </summary>
     public static void Prewarm(Template template, int count)
     {
@@ -433,18 +433,18 @@ internal static class World
             throw new ArgumentException($"Template '{template.Name}' is not pooled; only pooled templates can be prewarmed.", nameof(template));
         }
 
-        var missing = Math.Min(count, template.PoolCapacity) - TemplatePools.DormantCount(template);
-        for (var i = 0; i < missing; i++)
+        var waiting = TemplatePools.DormantCount(template);
+        foreach (var released in s_released)
+        {
+            waiting += ReferenceEquals(released.Template, template) ? 1 : 0;
+        }
+
+        for (var i = waiting; i < Math.Min(count, template.PoolCapacity); i++)
         {
             var gameObject = new GameObject(template.Name, parent: null, active: false);
             template.Build(gameObject);
             gameObject.Pool = new PooledInstance(template, gameObject);
             DestroyGameObject(gameObject);
-        }
-
-        if (missing > 0)
-        {
-            Compact();
         }
     }
 

@@ -97,6 +97,8 @@ public sealed class TemplatePoolTests
 
         template.Prewarm(5);
         template.Prewarm(2);
+        host.Step();
+        template.Prewarm(3);
         Assert.Equal((3, 3), (builds, TemplatePools.DormantCount(template)));
         Assert.Empty(EngineObject.FindObjectsOfType<Spark>());
         Assert.False(Engine.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 20));
