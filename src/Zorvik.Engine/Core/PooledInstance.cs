@@ -12,6 +12,7 @@ internal sealed class PooledInstance
     {
         Template = template;
         Root = root;
+        FieldCopier.Prepare(typeof(GameObject));
         Capture(root);
     }
 
@@ -56,7 +57,6 @@ internal sealed class PooledInstance
     private void Capture(GameObject gameObject)
     {
         _snapshot.Add((gameObject, gameObject.CloneShallow()));
-        FieldCopier.Prepare(typeof(GameObject));
         foreach (var component in gameObject.Components)
         {
             _snapshot.Add((component, component.CloneShallow()));

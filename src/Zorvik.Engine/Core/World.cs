@@ -196,13 +196,7 @@ internal static class World
             return Reuse(dormant, position, rotation, keepTemplatePlacement);
         }
 
-        var gameObject = new GameObject(template.Name, parent, active: false);
-        template.Build(gameObject);
-        if (pooled)
-        {
-            gameObject.Pool = new PooledInstance(template, gameObject);
-        }
-
+        var gameObject = Build(template, parent, pooled);
         if (!keepTemplatePlacement)
         {
             gameObject.Transform.SetPositionAndRotation(position, rotation);
@@ -441,11 +435,21 @@ internal static class World
 
         for (var i = waiting; i < Math.Min(count, template.PoolCapacity); i++)
         {
-            var gameObject = new GameObject(template.Name, parent: null, active: false);
-            template.Build(gameObject);
-            gameObject.Pool = new PooledInstance(template, gameObject);
-            DestroyGameObject(gameObject);
+            DestroyGameObject(Build(template, parent: null, pooled: true));
         }
+    }
+
+    /// <summary>A new, still inactive instance of <paramref name="template"/>, captured for its pool when pooled.</summary>
+    private static GameObject Build(Template template, Transform? parent, bool pooled)
+    {
+        var gameObject = new GameObject(template.Name, parent, active: false);
+        template.Build(gameObject);
+        if (pooled)
+        {
+            gameObject.Pool = new PooledInstance(template, gameObject);
+        }
+
+        return gameObject;
     }
 
     public static void Reset()

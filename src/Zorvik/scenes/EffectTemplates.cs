@@ -79,16 +79,9 @@ public static class EffectTemplates
         Debris.Prewarm(3);
         Impact.Prewarm(4);
         Muzzle.Prewarm(4);
-        foreach (var level in levels)
+        foreach (var level in levels.Where(static l => l.Objects.Any(static o => o.Kind == LevelObjectKind.Turret)))
         {
-            foreach (var levelObject in level.Objects)
-            {
-                if (levelObject.Kind == LevelObjectKind.Turret)
-                {
-                    Bullet(level.Settings.BulletSpeed, level.Settings.BulletLifeTime).Prewarm(6);
-                    break;
-                }
-            }
+            Bullet(level.Settings.BulletSpeed, level.Settings.BulletLifeTime).Prewarm(6);
         }
     }
 
