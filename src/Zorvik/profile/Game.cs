@@ -51,7 +51,8 @@ public class Game : Component
     }
 
     /// <summary>
-    /// Reads the profile file over the current profile and recomputes the selected level. A file that cannot be read
+    /// Reads the profile file over the current profile and recomputes the selected level (the first level without
+    /// stars, or level 1 when the game is finished). A file that cannot be read
     /// is reported once and leaves the profile as it was; the next save replaces it.
     /// </summary>
     public static void LoadUser()
@@ -86,7 +87,7 @@ public class Game : Component
             return;
         }
 
-        user.m_levelSelected = user.LastLevelIndex();
+        user.m_levelSelected = user.FirstLevelToPlay();
     }
 
     /// <summary>Writes the current profile to the profile file, replacing it as a whole; a failure keeps the previous file.</summary>
