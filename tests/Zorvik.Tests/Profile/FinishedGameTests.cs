@@ -31,6 +31,7 @@ public sealed class FinishedGameTests : IDisposable
         });
         game.WaitForGameScene();
 
+        Assert.Empty(ProfileFixture.Errors());
         Assert.Equal(1, Game.User.m_levelSelected);
         Assert.Equal(1, GameController.Level);
         Assert.False(GameController.ForcePlay);
