@@ -46,7 +46,7 @@ internal sealed class FaultyFileStore(MemoryFileStore files) : IFileStore
 
     public void Copy(string source, string destination)
     {
-        if (Fault is StoreFault.FailWrites or StoreFault.StopHalfWay)
+        if (Fault is StoreFault.FailWrites or StoreFault.StopHalfWay or StoreFault.FailCopies)
         {
             throw Error();
         }

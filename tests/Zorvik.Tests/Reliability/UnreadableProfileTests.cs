@@ -94,6 +94,30 @@ public sealed class UnreadableProfileTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_that_cannot_be_made_holds_the_save_back_until_it_can()
+    {
+        using var host = new HeadlessHost();
+        Utils.Clock = new FixedClock(s_now);
+        var store = new FaultyFileStore(host.Files) { Fault = StoreFault.FailCopies };
+        Storage.Files = store;
+        host.Files.Files["user.dat"] = "old progress, unreadable";
+        StartGame();
+        Game.User.SetStarsForLevel(1, 3);
+
+        Game.SaveUser();
+
+        Assert.Equal(["user.dat"], host.Files.Files.Keys);
+        Assert.Equal("old progress, unreadable", host.Files.Files["user.dat"]);
+        Assert.Contains("previous file is kept", Errors()[^1].Message, StringComparison.Ordinal);
+
+        store.Fault = StoreFault.None;
+        Game.SaveUser();
+
+        Assert.Equal("old progress, unreadable", host.Files.Files["user.dat.unreadable-20260301T120000Z"]);
+        Assert.Contains("[3]", StoredProfileJson(host), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_player_is_told_once_in_their_language_where_the_old_progress_went()
     {
         using var game = GameHarness.Start(["#####", "#P.H#", "#####"], beforeBoot: () =>
