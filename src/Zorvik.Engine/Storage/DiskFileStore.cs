@@ -16,6 +16,8 @@ public sealed class DiskFileStore : IFileStore
 
     public bool Exists(string path) => File.Exists(Resolve(path));
 
+    public long GetLength(string path) => new FileInfo(Resolve(path)).Length;
+
     public string ReadAllText(string path) => File.ReadAllText(Resolve(path), s_utf8);
 
     public void WriteAllText(string path, string text)
@@ -56,6 +58,34 @@ public sealed class DiskFileStore : IFileStore
         {
             File.Delete(full);
         }
+    }
+
+    public void Copy(string source, string destination) => File.Copy(Resolve(source), Resolve(destination), overwrite: false);
+
+    public IReadOnlyList<string> FindFiles(string prefix)
+    {
+        // The prefix is a plain name: no folder, and no wildcard that would widen the search.
+        if (prefix.IndexOfAny(['/', '\\', '*', '?']) >= 0 || prefix.Contains("..", StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"'{prefix}' is not a plain file name prefix.", nameof(prefix));
+        }
+
+        if (!Directory.Exists(Root))
+        {
+            return [];
+        }
+
+        var names = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(Root, prefix + "*"))
+        {
+            var name = Path.GetFileName(file);
+            if (name.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                names.Add(name);
+            }
+        }
+
+        return names;
     }
 
     private string Resolve(string path)

@@ -4,7 +4,8 @@ namespace Zorvik.Engine;
 
 /// <summary>
 /// Preferences kept as a small JSON object in a file, rewritten whole (atomically) on every change.
-/// A damaged file reads as no preferences, with one warning, and is replaced by the next change.
+/// A file that is not a JSON object reads as no preferences; a value that is not a 32-bit integer is left out on
+/// its own. Either way there is one warning, and the next change rewrites the file with the values that were read.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
@@ -47,19 +48,48 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
+    /// <summary>
+    /// Every member that holds a 32-bit integer is read on its own; members holding anything else are left out with
+    /// one warning for the file, and the next change writes the file without them.
+    /// </summary>
     private static Dictionary<string, int> Read(IFileStore files, string path)
     {
+        var values = new Dictionary<string, int>(StringComparer.Ordinal);
         try
         {
             if (!files.Exists(path))
             {
-                return new Dictionary<string, int>(StringComparer.Ordinal);
+                return values;
             }
 
-            var text = files.ReadAllText(path);
-            var values = JsonSerializer.Deserialize<Dictionary<string, int>>(text)
-                ?? throw new JsonException("it holds null, not an object of integers");
-            return new Dictionary<string, int>(values, StringComparer.Ordinal);
+            using var document = JsonDocument.Parse(files.ReadAllText(path));
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw new JsonException($"it holds a JSON {root.ValueKind}, not an object of integers");
+            }
+
+            List<string>? ignored = null;
+            foreach (var member in root.EnumerateObject())
+            {
+                if (member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt32(out var value))
+                {
+                    values[member.Name] = value;
+                }
+                else
+                {
+                    values.Remove(member.Name);
+                    (ignored ??= []).Add(member.Name);
+                }
+            }
+
+            if (ignored is not null)
+            {
+                Log.Warning($"The preference file '{path}' holds values that are not whole 32-bit numbers for {string.Join(", ", ignored)}; "
+                    + "those are ignored and the others kept.");
+            }
+
+            return values;
         }
         catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -5,6 +5,9 @@ public interface IFileStore
 {
     bool Exists(string path);
 
+    /// <summary>The file's size in bytes, read without reading the file.</summary>
+    long GetLength(string path);
+
     string ReadAllText(string path);
 
     void WriteAllText(string path, string text);
@@ -13,4 +16,10 @@ public interface IFileStore
     void ReplaceAllText(string path, string text);
 
     void Delete(string path);
+
+    /// <summary>Copies a file byte for byte to a new name; fails when <paramref name="destination"/> exists already.</summary>
+    void Copy(string source, string destination);
+
+    /// <summary>The names of the files directly in the data folder that start with <paramref name="prefix"/>.</summary>
+    IReadOnlyList<string> FindFiles(string prefix);
 }

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Zorvik.Engine;
 
 /// <summary>Files kept in memory, for tests and for a host without a data folder.</summary>
@@ -7,6 +9,8 @@ public sealed class MemoryFileStore : IFileStore
 
     public bool Exists(string path) => Files.ContainsKey(path);
 
+    public long GetLength(string path) => Encoding.UTF8.GetByteCount(ReadAllText(path));
+
     public string ReadAllText(string path) =>
         Files.TryGetValue(path, out var text) ? text : throw new FileNotFoundException($"No file '{path}'.", path);
 
@@ -15,4 +19,27 @@ public sealed class MemoryFileStore : IFileStore
     public void ReplaceAllText(string path, string text) => Files[path] = text;
 
     public void Delete(string path) => Files.Remove(path);
+
+    public void Copy(string source, string destination)
+    {
+        var text = ReadAllText(source);
+        if (!Files.TryAdd(destination, text))
+        {
+            throw new IOException($"The file '{destination}' exists already.");
+        }
+    }
+
+    public IReadOnlyList<string> FindFiles(string prefix)
+    {
+        var names = new List<string>();
+        foreach (var name in Files.Keys)
+        {
+            if (name.StartsWith(prefix, StringComparison.Ordinal) && !name.Contains('/', StringComparison.Ordinal))
+            {
+                names.Add(name);
+            }
+        }
+
+        return names;
+    }
 }

@@ -29,6 +29,7 @@ public static class GameStatics
         BlurScreen.ResetStatics();
         Popup.ResetStatics();
         SceneSystem.ResetStatics();
+        ScreenNotice.ResetStatics();
         LevelLibrary.ResetStatics();
         LevelMaterials.ResetStatics();
         EffectTemplates.ResetStatics();

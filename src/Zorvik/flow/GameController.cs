@@ -82,6 +82,13 @@ public class GameController : Component
     /// <summary>The world (1-based) of a level number.</summary>
     public static int WorldOf(int level) => ((level - 1) / LevelsPerWorld) + 1;
 
+    /// <summary>The level, from 1 to the level count, that a selected level number plays; numbers past the last level read from the first again.</summary>
+    public static int PlayedLevel(int p_selected)
+    {
+        var levelCount = Math.Max(1, Game.Data.m_levelCount);
+        return p_selected < 1 ? 1 : ((p_selected - 1) % levelCount) + 1;
+    }
+
     public static int StarsFor(int collected, int max)
     {
         if (collected >= max)
@@ -102,7 +109,8 @@ public class GameController : Component
     {
         AudioSystem.StopMusic();
         var user = Game.User;
-        _currentLevel = user.m_levelSelected;
+        // The level shown, reported and rated is the one played, whatever number the profile selected.
+        _currentLevel = PlayedLevel(user.m_levelSelected);
         user.m_forcedAdGameCount++;
         _player?.GameObject.SetActive(true);
         m_levelStart?.SetActive(true);
@@ -139,7 +147,7 @@ public class GameController : Component
         var stars = Stars;
         NotificationSystem.Publish(new GameOverEvent(true, _currentLevel, stars));
         user.SetStarsForLevel(_currentLevel, stars);
-        user.m_levelSelected++;
+        user.m_levelSelected = _currentLevel + 1;
         if (user.m_levelSelected > Game.Data.m_levelCount)
         {
             ForcePlay = false;
@@ -204,8 +212,7 @@ public class GameController : Component
         _camera = Camera.Main;
         _defaultFieldOfView = _camera?.FieldOfView ?? 60f;
 
-        var levelCount = Math.Max(1, Game.Data.m_levelCount);
-        _levelIndex = m_forceLevel >= 1 ? m_forceLevel : ((Game.User.m_levelSelected - 1) % levelCount) + 1;
+        _levelIndex = m_forceLevel >= 1 ? m_forceLevel : PlayedLevel(Game.User.m_levelSelected);
         var world = WorldOf(_levelIndex);
         var levelName = LevelTemplatePrefix + _levelIndex.ToString(CultureInfo.InvariantCulture);
         var environmentName = EnvironmentTemplatePrefix + world.ToString(CultureInfo.InvariantCulture);

@@ -16,7 +16,13 @@ public class Game : Component
 
     public static Game? Instance;
 
+    /// <summary>The text shown once a profile file that could not be read has been kept aside.</summary>
+    public const string UnreadableNoticeKey = "notice.profileUnreadable";
+
     private static UserData? _user;
+
+    /// <summary>Whether the profile file holds content that could not be read; the next save keeps it aside first.</summary>
+    private static bool _fileUnreadable;
 
     private GameData? _data;
 
@@ -51,8 +57,9 @@ public class Game : Component
     }
 
     /// <summary>
-    /// Reads the profile file over the current profile and recomputes the selected level. A file that cannot be read
-    /// is reported once and leaves the profile as it was; the next save replaces it.
+    /// Reads the profile file over the current profile and recomputes the selected level (the first level without
+    /// stars, or level 1 when the game is finished). A file that cannot be read
+    /// is reported once and leaves the profile as it was; the next save keeps a copy of it, then replaces it.
     /// </summary>
     public static void LoadUser()
     {
@@ -60,13 +67,20 @@ public class Game : Component
         try
         {
             var files = Storage.Files;
+            _fileUnreadable = false;
             if (files.Exists(UserData.FileName))
             {
-                var text = files.ReadAllText(UserData.FileName);
-                if (text.Length > MaxProfileFileLength)
+                _fileUnreadable = true;
+                // The size is checked before reading, so an oversized file is never taken into memory.
+                var length = files.GetLength(UserData.FileName);
+                if (length > MaxProfileFileLength)
                 {
                     throw new InvalidDataException($"the file is larger than {MaxProfileFileLength} bytes");
                 }
+
+                // An empty file holds nothing worth keeping.
+                _fileUnreadable = length > 0;
+                var text = files.ReadAllText(UserData.FileName);
 
                 // A save never writes an empty file: an empty one is what a crash or a full disk leaves behind.
                 if (text.Length == 0)
@@ -75,6 +89,7 @@ public class Game : Component
                 }
 
                 UserDataJson.Overwrite(user, CryptoSystem.Decryption(text));
+                _fileUnreadable = false;
             }
         }
 #pragma warning disable CA1031 // Whatever makes the file unreadable, the game goes on with the profile it has.
@@ -82,19 +97,27 @@ public class Game : Component
 #pragma warning restore CA1031
         {
             Log.Error($"The profile {UserData.Path} could not be read ({exception.GetType().Name}: {exception.Message}); "
-                + "the game goes on with the profile in memory, and the next save replaces the file.");
+                + "the game goes on with the profile in memory, and the next save keeps a copy of the file, then replaces it.");
             return;
         }
 
-        user.m_levelSelected = user.LastLevelIndex();
+        user.m_levelSelected = user.FirstLevelToPlay();
     }
 
-    /// <summary>Writes the current profile to the profile file, replacing it as a whole; a failure keeps the previous file.</summary>
+    /// <summary>
+    /// Writes the current profile to the profile file, replacing it as a whole; a failure keeps the previous file.
+    /// A file that could not be read is first copied aside, and the save waits until that copy is made.
+    /// </summary>
     public static void SaveUser()
     {
         try
         {
             var text = CryptoSystem.Encryption(UserDataJson.Write(User));
+            if (_fileUnreadable)
+            {
+                KeepUnreadableFile();
+            }
+
             Storage.Files.ReplaceAllText(UserData.FileName, text);
         }
 #pragma warning disable CA1031 // A failed save must not stop the game; the previous file stays.
@@ -103,6 +126,20 @@ public class Game : Component
         {
             Log.Error($"The profile could not be saved to {UserData.Path} ({exception.GetType().Name}: {exception.Message}); the previous file is kept.");
         }
+    }
+
+    private static void KeepUnreadableFile()
+    {
+        var files = Storage.Files;
+        if (files.Exists(UserData.FileName))
+        {
+            var copy = UnreadableProfileCopy.Keep(files, UserData.FileName, Utils.Clock.GetUtcNow());
+            var folder = Storage.DataPath + "/";
+            Log.Warning($"The profile {UserData.Path} could not be read; it is kept as {folder}{copy} before the save replaces it.");
+            ScreenNotice.Show(UnreadableNoticeKey, folder, copy);
+        }
+
+        _fileUnreadable = false;
     }
 
     /// <summary>Replaces the profile with a new default one and saves it at once.</summary>
@@ -116,6 +153,7 @@ public class Game : Component
     {
         Instance = null;
         _user = null;
+        _fileUnreadable = false;
     }
 
     protected override void Awake()

@@ -4,7 +4,8 @@ namespace Zorvik;
 
 /// <summary>
 /// The player's profile. Its public fields, in this order, are what the profile file stores. Star queries take
-/// level numbers from 1 and read levels past the last one as the first ones again, once.
+/// level numbers from 1 and read levels past the last one as the first ones again, once; the star list never
+/// grows past the last level.
 /// </summary>
 public class UserData
 {
@@ -27,7 +28,7 @@ public class UserData
     /// <summary>The rate-us prompt is offered once the first level without stars reaches this number.</summary>
     public int m_askRateUs = 10;
 
-    /// <summary>Best stars per level: entry i is level i + 1; 0 means not completed. Grows on demand.</summary>
+    /// <summary>Best stars per level: entry i is level i + 1; 0 means not completed. Grows on demand, up to the level count.</summary>
     public List<int> m_stars = [];
 
     /// <summary>Where the profile file lives, for display; the file itself is reached through the engine's file store.</summary>
@@ -42,6 +43,13 @@ public class UserData
         }
 
         var index = p_level - 1;
+
+        // Past the last level there is no level, so no stars, whatever an older save left in the list.
+        if (levelCount > 0 && index >= levelCount)
+        {
+            return 0;
+        }
+
         if (index < m_stars.Count)
         {
             return m_stars[index];
@@ -55,9 +63,16 @@ public class UserData
         return 0;
     }
 
-    /// <summary>Records a result, keeping the best one.</summary>
+    /// <summary>Records a result, keeping the best one. A number past the last level is no level and records nothing.</summary>
     public void SetStarsForLevel(int p_level, int p_stars)
     {
+        var levelCount = Game.Data.m_levelCount;
+        if (levelCount > 0 && p_level > levelCount)
+        {
+            Log.Warning($"No level {p_level}: the game has {levelCount} levels; the result of {p_stars} stars is not recorded.");
+            return;
+        }
+
         while (m_stars.Count < p_level)
         {
             m_stars.Add(0);
@@ -92,6 +107,17 @@ public class UserData
         }
 
         return level;
+    }
+
+    /// <summary>
+    /// The level the game opens on after a load: the first level without stars, or level 1 once every level has
+    /// them, the same level that winning the last one leads to.
+    /// </summary>
+    public int FirstLevelToPlay()
+    {
+        var level = LastLevelIndex();
+        var levelCount = Game.Data.m_levelCount;
+        return levelCount > 0 && level > levelCount ? 1 : level;
     }
 
     internal static void ResetPath() => _path = null;

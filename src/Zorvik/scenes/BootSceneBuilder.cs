@@ -27,6 +27,7 @@ public static class BootSceneBuilder
 
         new GameObject("Analytics").AddComponent<TrackingAnalytics>();
         BuildSceneSystem();
+        ScreenNoticeBuilder.Build();
 
         var splash = Ui.Canvas("Splash", 0);
         Ui.Image(Ui.Fill(splash.Transform, "Background"), new Color(0.1f, 0.11f, 0.18f), SpriteShape.Rectangle);

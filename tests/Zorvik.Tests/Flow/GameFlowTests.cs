@@ -163,6 +163,6 @@ public sealed class GameFlowTests
         Assert.Equal(world, EnvironmentLook.Current!.m_world);
         Assert.Equal(template.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Find("Level").GetComponent<TextLabel>()!.Text);
         GameController.Instance!.StartGame();
-        Assert.Equal(selected, GameController.CurrentLevel);
+        Assert.Equal(template, GameController.CurrentLevel);
     }
 }

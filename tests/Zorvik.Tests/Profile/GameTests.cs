@@ -70,14 +70,23 @@ public sealed class GameTests
     }
 
     [Fact]
-    public void With_every_level_starred_the_first_level_without_stars_lies_past_the_second_round()
+    public void A_finished_game_opens_on_level_1_and_its_star_list_never_grows_past_the_last_level()
     {
         using var host = new HeadlessHost();
+        StoreProfileJson(host, "{\"m_stars\":[1,2,3,1,2,2],\"m_levelSelected\":4}");
         StartGame(levelCount: 4);
-        Game.User.m_stars = [1, 2, 3, 1];
+        var user = Game.User;
 
-        Assert.Equal(9, Game.User.LastLevelIndex());
-        Assert.Equal([1, 2, 3, 1, 0], Game.User.m_stars);
+        Assert.Equal(9, user.LastLevelIndex());
+        Assert.Equal(1, user.m_levelSelected);
+        Assert.Equal(0, user.GetStarsForLevel(10));
+        user.SetStarsForLevel(9, 3);
+        Assert.Equal([1, 2, 3, 1, 2, 2], user.m_stars);
+
+        user.m_stars = [1, 2, 3];
+        Assert.Equal(4, user.FirstLevelToPlay());
+        Assert.Equal(0, user.GetStarsForLevel(12));
+        Assert.Equal([1, 2, 3, 0], user.m_stars);
     }
 
     [Fact]

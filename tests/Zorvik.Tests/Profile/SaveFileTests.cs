@@ -10,6 +10,8 @@ public sealed class SaveFileTests
     {
         public bool Exists(string path) => inner.Exists(path);
 
+        public long GetLength(string path) => inner.GetLength(path);
+
         public string ReadAllText(string path) => inner.ReadAllText(path);
 
         public void WriteAllText(string path, string text) => throw new IOException("disk full");
@@ -17,6 +19,10 @@ public sealed class SaveFileTests
         public void ReplaceAllText(string path, string text) => throw new IOException("disk full");
 
         public void Delete(string path) => inner.Delete(path);
+
+        public void Copy(string source, string destination) => throw new IOException("disk full");
+
+        public IReadOnlyList<string> FindFiles(string prefix) => inner.FindFiles(prefix);
     }
 
     [Theory]

@@ -13,6 +13,8 @@ internal sealed class FaultyFileStore(MemoryFileStore files) : IFileStore
 
     public bool Exists(string path) => files.Exists(path);
 
+    public long GetLength(string path) => files.GetLength(path);
+
     public string ReadAllText(string path) => Fault == StoreFault.FailReads ? throw Error() : files.ReadAllText(path);
 
     public void WriteAllText(string path, string text)
@@ -41,4 +43,16 @@ internal sealed class FaultyFileStore(MemoryFileStore files) : IFileStore
     }
 
     public void Delete(string path) => files.Delete(path);
+
+    public void Copy(string source, string destination)
+    {
+        if (Fault is StoreFault.FailWrites or StoreFault.StopHalfWay or StoreFault.FailCopies)
+        {
+            throw Error();
+        }
+
+        files.Copy(source, destination);
+    }
+
+    public IReadOnlyList<string> FindFiles(string prefix) => files.FindFiles(prefix);
 }

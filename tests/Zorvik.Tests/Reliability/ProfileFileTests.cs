@@ -112,7 +112,7 @@ public sealed class ProfileFileTests
             user.m_askRateUs = askRateUs;
             user.m_stars = [.. stars];
             var expected = new UserData { m_stars = [.. stars] };
-            var expectedLevel = expected.LastLevelIndex();
+            var expectedLevel = expected.FirstLevelToPlay();
 
             Game.SaveUser();
             user.m_levelSelected = -7;

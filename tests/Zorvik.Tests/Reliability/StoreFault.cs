@@ -13,4 +13,7 @@ public enum StoreFault
 
     /// <summary>A replacement writes half of the text to the temporary file beside the target, then throws before the rename.</summary>
     StopHalfWay,
+
+    /// <summary>Copying a file throws; everything else works.</summary>
+    FailCopies,
 }
