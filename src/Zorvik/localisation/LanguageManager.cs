@@ -156,7 +156,12 @@ public static class LanguageManager
             return;
         }
 
-        var more = problemCount > 1 ? $" {problemCount - 1} more problem{(problemCount > 2 ? "s" : string.Empty)} follow in the file." : string.Empty;
+        var more = problemCount switch
+        {
+            <= 1 => string.Empty,
+            2 => " One more problem follows in the file.",
+            _ => $" {problemCount - 1} more problems follow in the file.",
+        };
         Log.Error($"{problem.Message}{more} Its other texts are used; each text it lacks falls back to English, then to its key.");
     }
 }

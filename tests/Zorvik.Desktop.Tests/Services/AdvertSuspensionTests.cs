@@ -6,39 +6,6 @@ public sealed class AdvertSuspensionTests
 {
     private const float FrameTime = 1f / 60f;
 
-    private sealed class HeldSources : IAudioBackend
-    {
-        public List<string> Calls { get; } = [];
-
-        public void Play(AudioSource source)
-        {
-        }
-
-        public void Stop(AudioSource source)
-        {
-        }
-
-        public void Pause(AudioSource source) => Calls.Add("Pause " + source.Name);
-
-        public void Resume(AudioSource source) => Calls.Add("Resume " + source.Name);
-
-        public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
-        {
-        }
-
-        public void SourceChanged(AudioSource source, AudioSourceParameter parameter)
-        {
-        }
-
-        public void GroupVolumeChanged(AudioMixerGroup group)
-        {
-        }
-
-        public void Update()
-        {
-        }
-    }
-
     /// <summary>One frame of the window's loop: the advert on real time first, then the posted results, then the game.</summary>
     private static void Frames(HouseAdvertService adverts, MainThreadQueue queue, int count = 1)
     {
@@ -95,7 +62,7 @@ public sealed class AdvertSuspensionTests
         var queue = new MainThreadQueue();
         var adverts = new HouseAdvertService(true, true, queue);
         GameServices.Adverts = adverts;
-        var audio = new HeldSources();
+        var audio = new RecordingAudioBackend();
         Audio.Backend = audio;
         GameBoot.Start();
         Game.User.m_stars = [3, 3, 3];

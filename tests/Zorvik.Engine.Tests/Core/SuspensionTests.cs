@@ -19,39 +19,6 @@ public sealed class SuspensionTests
         protected internal override void OnApplicationPause(bool paused) => Calls.Add(paused ? "Pause" : "Resume");
     }
 
-    private sealed class PauseLog : IAudioBackend
-    {
-        public List<string> Calls { get; } = [];
-
-        public void Play(AudioSource source)
-        {
-        }
-
-        public void Stop(AudioSource source)
-        {
-        }
-
-        public void Pause(AudioSource source) => Calls.Add("Pause " + source.Name);
-
-        public void Resume(AudioSource source) => Calls.Add("Resume " + source.Name);
-
-        public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
-        {
-        }
-
-        public void SourceChanged(AudioSource source, AudioSourceParameter parameter)
-        {
-        }
-
-        public void GroupVolumeChanged(AudioMixerGroup group)
-        {
-        }
-
-        public void Update()
-        {
-        }
-    }
-
     private static AudioSource Speaker(string name)
     {
         var source = new GameObject(name).AddComponent<AudioSource>();
@@ -65,7 +32,7 @@ public sealed class SuspensionTests
     public void While_suspended_no_frame_runs_no_game_time_passes_and_only_the_sounding_sources_hold()
     {
         using var host = new HeadlessHost();
-        var audio = new PauseLog();
+        var audio = new RecordingAudioBackend();
         global::Zorvik.Engine.Audio.Backend = audio;
         var recorder = new GameObject("a").AddComponent<Recorder>();
         var music = Speaker("music");
