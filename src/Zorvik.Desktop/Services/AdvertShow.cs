@@ -24,6 +24,9 @@ public sealed class AdvertShow
     /// <summary>Whole seconds left before it finishes on its own, rounded up.</summary>
     public int SecondsLeft => Math.Max(0, (int)MathF.Ceiling(HouseAdvertService.DurationSeconds - Elapsed));
 
+    /// <summary>Whole seconds left before it may be skipped, rounded up; 0 once it may.</summary>
+    public int SecondsUntilSkip => Math.Max(0, (int)MathF.Ceiling(HouseAdvertService.SkipAfterSeconds - Elapsed));
+
     /// <summary>0 at the start, 1 when it finishes.</summary>
     public float Progress => Math.Clamp(Elapsed / HouseAdvertService.DurationSeconds, 0f, 1f);
 }

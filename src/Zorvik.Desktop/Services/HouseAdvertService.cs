@@ -6,7 +6,8 @@ namespace Zorvik.Desktop;
 /// The in-house advert provider: a full-screen promotion of the game's own worlds, drawn by the renderer over
 /// everything. "video" can be skipped after <see cref="SkipAfterSeconds"/>, "rewardedVideo" cannot; both finish
 /// after <see cref="DurationSeconds"/>. Results arrive on the frame after the advert ends; a show that cannot
-/// happen reports <see cref="ShowResult.Failed"/>.
+/// happen reports <see cref="ShowResult.Failed"/>. While an advert shows the game is suspended, as a phone suspends
+/// an application behind one: no game time passes and its sound holds; the advert itself runs on real time.
 /// </summary>
 public sealed class HouseAdvertService : IAdvertService
 {
@@ -54,9 +55,10 @@ public sealed class HouseAdvertService : IAdvertService
         }
 
         Current = new AdvertShow(placement, placement == SkippablePlacement, onResult);
+        EngineLoop.Suspend(true);
     }
 
-    /// <summary>Advances the advert on screen by <paramref name="realSeconds"/>; it finishes once its time is up.</summary>
+    /// <summary>Advances the advert on screen by <paramref name="realSeconds"/> of real time; it finishes once its time is up.</summary>
     public void Update(float realSeconds)
     {
         var show = Current;
@@ -90,6 +92,7 @@ public sealed class HouseAdvertService : IAdvertService
     {
         var show = Current!;
         Current = null;
+        EngineLoop.Suspend(false);
         _queue.Post(() => show.OnResult(result));
     }
 }

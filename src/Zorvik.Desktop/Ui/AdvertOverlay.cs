@@ -7,7 +7,8 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// The in-house advert on screen, above everything: a promotion of the game's five worlds with their names and
-/// colours, a countdown, and for the skippable placement a Skip button once skipping is allowed. It takes the
+/// colours, a countdown, and for the skippable placement a Skip button, counting down until skipping is allowed.
+/// Its texts come from the language tables. It takes the
 /// mouse and the Enter and Escape keys for itself while it shows.
 /// </summary>
 internal sealed class AdvertOverlay
@@ -15,8 +16,10 @@ internal sealed class AdvertOverlay
     private readonly HouseAdvertService _adverts;
     private readonly FontAtlas _font;
     private readonly string[] _countdown = new string[8];
-    private readonly string[] _names = new string[WorldPromotion.WorldCount];
-    private AdvertShow? _namesFor;
+    private readonly List<string> _promoLines = [];
+    private AdvertTexts? _texts;
+    private AdvertShow? _textsFor;
+    private float _promoLinesFor;
     private Rectangle _skipButton;
 
     public AdvertOverlay(HouseAdvertService adverts, FontAtlas font)
@@ -53,15 +56,15 @@ internal sealed class AdvertOverlay
             return;
         }
 
-        if (!ReferenceEquals(show, _namesFor))
+        // The texts are looked up once per advert, the promotion wrapped once per advert and width.
+        if (_texts is null || !ReferenceEquals(show, _textsFor))
         {
-            for (var i = 0; i < _names.Length; i++)
-            {
-                _names[i] = WorldPromotion.NameOf(i + 1);
-            }
-
-            _namesFor = show;
+            _texts = AdvertTexts.Load();
+            _textsFor = show;
+            _promoLinesFor = 0f;
         }
+
+        var texts = _texts;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -78,8 +81,20 @@ internal sealed class AdvertOverlay
             Canvas2D.Circle(new Vector2(x, y), (1.5f + (i % 3)) * unit, new Raylib_cs.Color(255, 255, 255, (int)(70 + (i % 4) * 30)));
         }
 
-        CentredText("ZORVIK", height * 0.1f, 64f * unit, new Raylib_cs.Color(255, 214, 64, 255), width);
-        CentredText("Slide through five worlds", height * 0.1f + (78f * unit), 26f * unit, new Raylib_cs.Color(220, 225, 240, 255), width);
+        var textWidth = width * 0.86f;
+        CentredText(texts.Title, height * 0.08f, FitSize(texts.Title, 60f * unit, textWidth), new Raylib_cs.Color(255, 214, 64, 255), width);
+        var promoSize = 26f * unit;
+        if (_promoLinesFor != textWidth)
+        {
+            Wrap(texts.Promo, promoSize, textWidth);
+            _promoLinesFor = textWidth;
+        }
+
+        for (var i = 0; i < _promoLines.Count; i++)
+        {
+            var line = _promoLines[i];
+            CentredText(line, height * 0.08f + ((78f + (i * 32f)) * unit), FitSize(line, promoSize, textWidth), new Raylib_cs.Color(220, 225, 240, 255), width);
+        }
 
         var highlighted = (int)(time / 1.1f) % WorldPromotion.WorldCount;
         var cardWidth = width * 0.78f;
@@ -107,37 +122,83 @@ internal sealed class AdvertOverlay
             var numberSize = 30f * unit * pop;
             _font.DrawString(number, new Vector2(badge.X - (_font.Measure(number, numberSize) / 2f), badge.Y - (numberSize * 0.55f)), numberSize, fill);
             var nameSize = 30f * unit * pop;
-            _font.DrawString(_names[i], new Vector2(x + (h * 1.1f), y + ((h - (nameSize * 1.1f)) / 2f)), nameSize, new Raylib_cs.Color(255, 255, 255, (int)(255 * appear)));
+            var name = texts.WorldNames[i];
+            nameSize = FitSize(name, nameSize, w - (h * 1.3f));
+            _font.DrawString(name, new Vector2(x + (h * 1.1f), y + ((h - (nameSize * 1.1f)) / 2f)), nameSize, new Raylib_cs.Color(255, 255, 255, (int)(255 * appear)));
         }
 
         var footer = height * 0.86f;
         var left = show.SecondsLeft;
-        var caption = show.Skippable ? "Advert" : "Reward in";
         var captionSize = 24f * unit;
         var countdown = _countdown[Math.Clamp(left, 0, _countdown.Length - 1)];
         var bar = new Rectangle(width * 0.08f, footer + (44f * unit), width * 0.84f, 8f * unit);
         Canvas2D.RoundedRect(bar, bar.Height / 2f, new Raylib_cs.Color(255, 255, 255, 50));
         Canvas2D.RoundedRect(bar with { Width = bar.Width * show.Progress }, bar.Height / 2f, new Raylib_cs.Color(255, 214, 64, 255));
-        _font.DrawString(caption, new Vector2(width * 0.08f, footer), captionSize, new Raylib_cs.Color(200, 205, 225, 255));
-        Canvas2D.Circle(new Vector2((width * 0.08f) + _font.Measure(caption, captionSize) + (26f * unit), footer + (captionSize * 0.55f)), 18f * unit, new Raylib_cs.Color(255, 255, 255, 40));
-        _font.DrawString(countdown, new Vector2((width * 0.08f) + _font.Measure(caption, captionSize) + (26f * unit) - (_font.Measure(countdown, captionSize) / 2f), footer), captionSize, new Raylib_cs.Color(255, 255, 255, 255));
+        var dial = new Vector2((width * 0.08f) + (18f * unit), footer + (captionSize * 0.55f));
+        Canvas2D.Circle(dial, 18f * unit, new Raylib_cs.Color(255, 255, 255, 40));
+        _font.DrawString(countdown, new Vector2(dial.X - (_font.Measure(countdown, captionSize) / 2f), footer), captionSize, new Raylib_cs.Color(255, 255, 255, 255));
 
         _skipButton = default;
-        if (show.CanSkip)
+        if (show.Skippable)
         {
-            var size = new Vector2(150f * unit, 52f * unit);
-            _skipButton = new Rectangle(width - size.X - (width * 0.06f), footer - (16f * unit), size.X, size.Y);
-            var hover = Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), _skipButton);
-            Canvas2D.RoundedRect(_skipButton, size.Y / 2f, hover ? new Raylib_cs.Color(255, 255, 255, 255) : new Raylib_cs.Color(235, 238, 248, 255));
-            var label = "Skip";
+            var size = new Vector2(190f * unit, 52f * unit);
+            var button = new Rectangle(width - size.X - (width * 0.06f), footer - (16f * unit), size.X, size.Y);
             var labelSize = 26f * unit;
-            _font.DrawString(label, new Vector2(_skipButton.X + ((size.X - _font.Measure(label, labelSize) - (22f * unit)) / 2f), _skipButton.Y + ((size.Y - (labelSize * 1.15f)) / 2f)), labelSize, new Raylib_cs.Color(30, 34, 60, 255));
-            var arrow = new Vector2(_skipButton.X + size.X - (34f * unit), _skipButton.Y + (size.Y / 2f));
-            Canvas2D.Triangle(arrow + new Vector2(-6f * unit, -9f * unit), arrow + new Vector2(-6f * unit, 9f * unit), arrow + new Vector2(8f * unit, 0), new Raylib_cs.Color(30, 34, 60, 255));
+            if (show.CanSkip)
+            {
+                _skipButton = button;
+                var hover = Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), button);
+                Canvas2D.RoundedRect(button, size.Y / 2f, hover ? new Raylib_cs.Color(255, 255, 255, 255) : new Raylib_cs.Color(235, 238, 248, 255));
+                var label = texts.Skip;
+                labelSize = FitSize(label, labelSize, size.X - (60f * unit));
+                _font.DrawString(label, new Vector2(button.X + ((size.X - _font.Measure(label, labelSize) - (22f * unit)) / 2f), button.Y + ((size.Y - (labelSize * 1.15f)) / 2f)), labelSize, new Raylib_cs.Color(30, 34, 60, 255));
+                var arrow = new Vector2(button.X + size.X - (34f * unit), button.Y + (size.Y / 2f));
+                Canvas2D.Triangle(arrow + new Vector2(-6f * unit, -9f * unit), arrow + new Vector2(-6f * unit, 9f * unit), arrow + new Vector2(8f * unit, 0), new Raylib_cs.Color(30, 34, 60, 255));
+            }
+            else
+            {
+                // Until skipping is allowed the button waits, dimmed, with the seconds left.
+                Canvas2D.RoundedRect(button, size.Y / 2f, new Raylib_cs.Color(255, 255, 255, 40));
+                var label = texts.SkipIn(show.SecondsUntilSkip);
+                labelSize = FitSize(label, labelSize * 0.9f, size.X - (24f * unit));
+                _font.DrawString(label, new Vector2(button.X + ((size.X - _font.Measure(label, labelSize)) / 2f), button.Y + ((size.Y - (labelSize * 1.15f)) / 2f)), labelSize, new Raylib_cs.Color(200, 205, 225, 255));
+            }
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The size at which <paramref name="text"/> fits <paramref name="maxWidth"/>, at most <paramref name="size"/>.</summary>
+    private float FitSize(string text, float size, float maxWidth)
+    {
+        var measured = _font.Measure(text, size);
+        return measured > maxWidth && measured > 0f ? size * (maxWidth / measured) : size;
+    }
+
+    /// <summary>Breaks <paramref name="text"/> at spaces into lines no wider than <paramref name="maxWidth"/>.</summary>
+    private void Wrap(string text, float size, float maxWidth)
+    {
+        _promoLines.Clear();
+        var line = string.Empty;
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var longer = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && _font.Measure(longer, size) > maxWidth)
+            {
+                _promoLines.Add(line);
+                line = word;
+            }
+            else
+            {
+                line = longer;
+            }
+        }
+
+        if (line.Length > 0)
+        {
+            _promoLines.Add(line);
+        }
     }
 
     private void CentredText(string text, float y, float size, Raylib_cs.Color color, int width) =>

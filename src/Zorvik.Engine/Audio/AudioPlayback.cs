@@ -8,6 +8,9 @@ internal sealed class AudioPlayback : IEngineSystem
     // A source handed out again by a template pool wakes again while its old entry may still be listed.
     private readonly HashSet<AudioSource> _listed = new(ReferenceEqualityComparer.Instance);
 
+    // The sources a hold paused, and only those: a source the game paused itself stays paused when the hold ends.
+    private readonly List<AudioSource> _held = [];
+
     public FramePhase Phase => FramePhase.AfterUpdate;
 
     public int Order => 10;
@@ -65,9 +68,38 @@ internal sealed class AudioPlayback : IEngineSystem
         Audio.Backend.Update();
     }
 
+    /// <summary>Holds every sounding source where it is, or lets the held ones go on, while the application is suspended.</summary>
+    public void Hold(bool hold)
+    {
+        if (hold)
+        {
+            foreach (var source in _sources)
+            {
+                if (!source.IsDestroyed && source.IsPlaying)
+                {
+                    _held.Add(source);
+                    Audio.Backend.Pause(source);
+                }
+            }
+
+            return;
+        }
+
+        foreach (var source in _held)
+        {
+            if (!source.IsDestroyed)
+            {
+                Audio.Backend.Resume(source);
+            }
+        }
+
+        _held.Clear();
+    }
+
     public void Reset()
     {
         _sources.Clear();
         _listed.Clear();
+        _held.Clear();
     }
 }

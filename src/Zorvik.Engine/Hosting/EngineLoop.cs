@@ -8,6 +8,16 @@ namespace Zorvik.Engine;
 public static class EngineLoop
 {
     private static readonly List<IEngineSystem> s_systems = [];
+    private static bool s_inStep;
+    private static bool s_suspended;
+    private static bool s_suspendRequested;
+    private static bool s_hostPaused;
+
+    /// <summary>
+    /// True while the application is suspended, as a phone suspends it behind a full-screen advert: frames do
+    /// nothing, so no game time passes, and the audio holds where it was.
+    /// </summary>
+    public static bool Suspended => s_suspended;
 
     public static void AddSystem(IEngineSystem system)
     {
@@ -35,6 +45,68 @@ public static class EngineLoop
 
     public static void Step(float deltaTime)
     {
+        if (s_suspended)
+        {
+            return;
+        }
+
+        s_inStep = true;
+        try
+        {
+            RunFrame(deltaTime);
+        }
+        finally
+        {
+            s_inStep = false;
+        }
+
+        // A suspension asked for during the frame begins once the frame is complete.
+        ApplySuspension();
+    }
+
+    /// <summary>
+    /// Suspends or resumes the application: components hear <see cref="Component.OnApplicationPause"/>, audio holds
+    /// or goes on, and <see cref="Step"/> does nothing until it resumes. Asked for during a frame, it begins when
+    /// the frame ends.
+    /// </summary>
+    public static void Suspend(bool suspended)
+    {
+        s_suspendRequested = suspended;
+        if (!s_inStep)
+        {
+            ApplySuspension();
+        }
+    }
+
+    /// <summary>Tells every component that the application was paused or resumed.</summary>
+    public static void ApplicationPause(bool paused)
+    {
+        s_hostPaused = paused;
+
+        // While suspended the components already count as paused; they hear of the resumption when both end.
+        if (!s_suspended)
+        {
+            World.ApplicationPause(paused);
+        }
+    }
+
+    private static void ApplySuspension()
+    {
+        if (s_suspendRequested == s_suspended)
+        {
+            return;
+        }
+
+        s_suspended = s_suspendRequested;
+        GetSystem<AudioPlayback>()?.Hold(s_suspended);
+        if (!s_hostPaused)
+        {
+            World.ApplicationPause(s_suspended);
+        }
+    }
+
+    private static void RunFrame(float deltaTime)
+    {
         Time.Advance(deltaTime);
         World.RunStarts();
         RunPhase(FramePhase.Input);
@@ -48,9 +120,6 @@ public static class EngineLoop
         RunPhase(FramePhase.EndOfFrame);
     }
 
-    /// <summary>Tells every component that the application was paused or resumed.</summary>
-    public static void ApplicationPause(bool paused) => World.ApplicationPause(paused);
-
     /// <summary>Clears every piece of engine state so that a new host starts from nothing.</summary>
     public static void Reset()
     {
@@ -60,6 +129,10 @@ public static class EngineLoop
         }
 
         s_systems.Clear();
+        s_inStep = false;
+        s_suspended = false;
+        s_suspendRequested = false;
+        s_hostPaused = false;
         World.Reset();
         Scheduler.Reset();
         PhysicsWorld.Reset();

@@ -41,28 +41,33 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    /// <summary>
+    /// Steps whole frames until at least <paramref name="seconds"/> of the host's time have passed; that is game time
+    /// too unless the application is suspended, when the frames pass and the game stands still.
+    /// </summary>
     public void StepSeconds(float seconds)
     {
-        var end = Time.PreciseTime + seconds - 1e-6;
-        while (Time.PreciseTime < end)
+        var elapsed = 0d;
+        while (elapsed < seconds - 1e-6)
         {
             EngineLoop.Step(DeltaTime);
+            elapsed += DeltaTime;
         }
     }
 
     /// <summary>Steps until <paramref name="condition"/> holds (checked before each frame); false if it never did within <paramref name="maxSeconds"/>.</summary>
     public bool StepUntil(Func<bool> condition, float maxSeconds = 30f)
     {
-        var end = Time.PreciseTime + maxSeconds;
+        var elapsed = 0d;
         while (!condition())
         {
-            if (Time.PreciseTime >= end)
+            if (elapsed >= maxSeconds)
             {
                 return false;
             }
 
             EngineLoop.Step(DeltaTime);
+            elapsed += DeltaTime;
         }
 
         return true;

@@ -55,6 +55,8 @@ public class GameController : Component
     public Animator? m_topBarAnimator;
     public HandTuto? m_handTuto;
     internal float _time;
+    private bool _restarting;
+    private float _restartDue;
 
     public static int CurrentLevel => Instance!._currentLevel;
 
@@ -168,6 +170,22 @@ public class GameController : Component
 
     public void RestartLevel(float p_delay)
     {
+        // A level is restarted once: a retry while a kill's restart is pending (or a second retry) neither reports
+        // the level again nor counts its time twice; it only brings the reload forward.
+        if (_restarting)
+        {
+            if (Time.GameTime + p_delay < _restartDue)
+            {
+                _restartDue = Time.GameTime + p_delay;
+                CancelInvoke(nameof(LoadSceneGame));
+                Invoke(nameof(LoadSceneGame), p_delay);
+            }
+
+            return;
+        }
+
+        _restarting = true;
+        _restartDue = Time.GameTime + p_delay;
         var user = Game.User;
         user.m_forcedAd += _time;
         user.m_levelSelected = Instance!._currentLevel;

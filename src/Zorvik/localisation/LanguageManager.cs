@@ -14,6 +14,7 @@ public static class LanguageManager
     private static List<LanguageSettings>? languageSettings;
     private static Dictionary<string, string>? _languageDictionary;
     private static Dictionary<string, string>? _defaultLanguageDictionary;
+    private static readonly HashSet<string> s_reportedFiles = new(StringComparer.Ordinal);
 
     /// <summary>The language a settings asset reads when asked for none; English until set.</summary>
     public static string SelectedLanguage
@@ -97,20 +98,11 @@ public static class LanguageManager
         return !string.IsNullOrEmpty(p_key) && _languageDictionary is not null && _languageDictionary.ContainsKey(p_key);
     }
 
-    /// <summary>Makes <paramref name="language"/> current and reloads its table. A bad file leaves both as they were.</summary>
+    /// <summary>Makes <paramref name="language"/> current and reloads its table.</summary>
     public static void SetLanguage(SystemLanguage language)
     {
-        var previous = currentSystemLanguage;
         currentSystemLanguage = language;
-        try
-        {
-            LoadLanguage();
-        }
-        catch
-        {
-            currentSystemLanguage = previous;
-            throw;
-        }
+        LoadLanguage();
     }
 
     public static void LoadLanguage() => _languageDictionary = LoadTable(currentSystemLanguage.ToString());
@@ -124,26 +116,52 @@ public static class LanguageManager
         languageSettings = null;
         _languageDictionary = null;
         _defaultLanguageDictionary = null;
+        s_reportedFiles.Clear();
     }
 
-    /// <summary>Merges the files of every settings asset in list order (the first to define a key gives its text); null when empty.</summary>
+    /// <summary>
+    /// Merges the files of every settings asset in list order (the first to define a key gives its text); null when
+    /// empty. A file with a mistake gives the texts it defines validly, so each missing one falls back on its own.
+    /// </summary>
     private static Dictionary<string, string>? LoadTable(string language)
     {
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var settings in Settings)
         {
-            var file = settings.LoadLanguageXML(language);
+            var file = settings.LoadLanguageFile(language);
             if (file is null)
             {
                 continue;
             }
 
-            foreach (var entry in file)
+            if (file.Problem is { } problem)
+            {
+                Report(problem, file.ProblemCount);
+            }
+
+            foreach (var entry in file.Texts)
             {
                 table.TryAdd(entry.Key, entry.Value);
             }
         }
 
         return table.Count == 0 ? null : table;
+    }
+
+    /// <summary>One error for each broken file in the process's life, however often its language is loaded.</summary>
+    private static void Report(LanguageFileException problem, int problemCount)
+    {
+        if (!s_reportedFiles.Add(problem.File))
+        {
+            return;
+        }
+
+        var more = problemCount switch
+        {
+            <= 1 => string.Empty,
+            2 => " One more problem follows in the file.",
+            _ => $" {problemCount - 1} more problems follow in the file.",
+        };
+        Log.Error($"{problem.Message}{more} Its other texts are used; each text it lacks falls back to English, then to its key.");
     }
 }

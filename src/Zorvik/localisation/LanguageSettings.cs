@@ -1,4 +1,3 @@
-using System.Xml;
 using Zorvik.Engine;
 
 namespace Zorvik;
@@ -10,8 +9,6 @@ namespace Zorvik;
 public sealed class LanguageSettings : ScriptableAsset
 {
     public const string DefaultName = "Languages";
-
-    private const string KeyAttribute = "Key";
 
     /// <summary>The language an editor shows; the running game does not read it.</summary>
     public string m_selectedLanguage = string.Empty;
@@ -38,52 +35,37 @@ public sealed class LanguageSettings : ScriptableAsset
     /// </summary>
     public Dictionary<string, string>? LoadLanguageXML(string? p_language)
     {
+        var file = LoadLanguageFile(p_language);
+        if (file?.Problem is { } problem)
+        {
+            throw problem;
+        }
+
+        return file?.Texts;
+    }
+
+    /// <summary>
+    /// The file of <paramref name="p_language"/> (the selected language when empty) with every text it defines
+    /// validly and its first problem, or null when there is no such file.
+    /// </summary>
+    public LanguageFile? LoadLanguageFile(string? p_language)
+    {
         if (string.IsNullOrEmpty(p_language))
         {
             p_language = LanguageManager.SelectedLanguage;
         }
 
         var file = Name + "/" + p_language;
-        var text = Resources.LoadText(file);
-        return text is null ? null : Parse(file, text);
-    }
-
-    private static Dictionary<string, string> Parse(string file, string text)
-    {
-        var document = new XmlDocument { XmlResolver = null };
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+        string? text;
         try
         {
-            using var reader = XmlReader.Create(new StringReader(text), settings);
-            document.Load(reader);
+            text = Resources.LoadText(file);
         }
-        catch (XmlException exception)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            throw new LanguageFileException(file, "it is not well-formed XML (" + exception.Message + ")", exception);
+            return LanguageFile.Broken(file, "it cannot be read (" + exception.Message + ")", exception);
         }
 
-        var root = document.DocumentElement ?? throw new LanguageFileException(file, "it has no document element");
-        var table = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (XmlNode node in root.ChildNodes)
-        {
-            if (node.NodeType is XmlNodeType.Whitespace or XmlNodeType.SignificantWhitespace)
-            {
-                continue;
-            }
-
-            if (node is not XmlElement element)
-            {
-                throw new LanguageFileException(file, $"<{root.Name}> holds a {node.NodeType} node where only elements are allowed");
-            }
-
-            var key = element.GetAttributeNode(KeyAttribute)
-                ?? throw new LanguageFileException(file, $"an element <{element.Name}> has no \"{KeyAttribute}\" attribute");
-            if (!table.TryAdd(key.Value, element.InnerText))
-            {
-                throw new LanguageFileException(file, $"the key \"{key.Value}\" is defined twice");
-            }
-        }
-
-        return table;
+        return text is null ? null : LanguageFile.Parse(file, text);
     }
 }

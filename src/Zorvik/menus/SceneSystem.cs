@@ -134,7 +134,10 @@ public class SceneSystem : Component
         var t = 1f - (_currentTime / m_time);
         var v = m_animationCurve.Evaluate(t);
         SetAlpha(m_canvasGroup, _fade == FadeMode.Out ? v : 1f - v);
-        if (t >= 1f)
+
+        // The fade ends when its time is used up, not when the progress reaches 1: a remainder of a few billionths
+        // of a second already rounds the progress to 1, and the step runs again next frame.
+        if (_currentTime <= 0f)
         {
             if (_fade == FadeMode.In)
             {

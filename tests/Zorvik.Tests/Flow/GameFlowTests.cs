@@ -73,6 +73,33 @@ public sealed class GameFlowTests
     }
 
     [Fact]
+    public void Restarting_from_the_pause_screen_after_a_kill_is_the_same_one_restart_brought_forward()
+    {
+        using var game = GameHarness.Start(Spikes);
+        game.WaitForGameScene();
+        GameController.Instance!.StartGame();
+        game.WaitForPlay();
+        Game.User.m_forcedAd = 0f;
+        game.Swipe(Vector2.UnitX);
+        Assert.True(game.Host.StepUntil(() => game.Events.Of<KillEvent>().Any(), 3f));
+        var controller = GameController.Instance;
+        var played = controller._time;
+
+        game.Host.Click(game.Find("Pause"));
+        game.Host.Step(2);
+        game.Host.Click(game.Find("Restart"));
+
+        Assert.False(Assert.Single(game.Events.Of<GameOverEvent>()).m_complete);
+        Assert.Equal(played, Game.User.m_forcedAd);
+        Assert.True(game.Host.StepUntil(() => !ReferenceEquals(controller, GameController.Instance) && game.InGameScene, 1.5f));
+        var reloaded = GameController.Instance;
+        game.Host.StepSeconds(3f);
+        Assert.Same(reloaded, GameController.Instance);
+        Assert.Single(game.Events.Of<GameOverEvent>());
+        Assert.Equal(played, Game.User.m_forcedAd);
+    }
+
+    [Fact]
     public void Pickups_count_on_the_gauge_and_rate_the_level()
     {
         using var game = GameHarness.Start(WithPickups);

@@ -95,39 +95,47 @@ public sealed class LanguageTests
     }
 
     [Theory]
-    [InlineData("<L><T Key=\"a\">A</T>", "not well-formed")]
-    [InlineData("<L><!-- note --><T Key=\"a\">A</T></L>", "a Comment node")]
-    [InlineData("<L>loose text<T Key=\"a\">A</T></L>", "a Text node")]
-    [InlineData("<L><T key=\"a\">A</T></L>", "\"Key\"")]
-    [InlineData("<L><T Key=\"a\">A</T><U Key=\"a\">B</U></L>", "twice")]
-    [InlineData("<!DOCTYPE L [<!ENTITY x \"boom\">]><L><T Key=\"a\">&x;</T></L>", "not well-formed")]
-    public void A_broken_file_fails_the_lookup_naming_it_and_keeps_the_tables(string brokenGerman, string problem)
+    [InlineData("<L>\n<T Key=\"a\">A</T>", 2, "not well-formed")]
+    [InlineData("<L>\n<T Key=\"a\">A</T>\n<!-- note -->\n</L>", 3, "a Comment node")]
+    [InlineData("<L>\n<T Key=\"a\">A</T>\nloose text\n</L>", 3, "a Text node")]
+    [InlineData("<L>\n<T Key=\"a\">A</T>\n<T key=\"b\">B</T>\n</L>", 3, "\"Key\"")]
+    [InlineData("<L>\n<T Key=\"a\">A</T>\n<U Key=\"a\">B</U>\n</L>", 3, "twice")]
+    [InlineData("<!DOCTYPE L [<!ENTITY x \"boom\">]>\n<L><T Key=\"a\">&x;</T></L>", 1, "not well-formed")]
+    public void A_broken_file_read_on_its_own_names_itself_its_problem_and_its_line(string broken, int line, string problem)
     {
         using var host = new HeadlessHost();
-        Application.LanguageOverride = SystemLanguage.French;
-        AddSettings("Texts", ("English", English), ("French", French), ("German", brokenGerman));
-        Assert.Equal("Bonjour", LanguageManager.GetStringForKey("hello"));
+        AddSettings("Texts", ("German", broken));
 
-        var error = Assert.Throws<LanguageFileException>(() => LanguageManager.SetLanguage(SystemLanguage.German));
+        var error = Assert.Throws<LanguageFileException>(() => Resources.Load<LanguageSettings>("Texts")!.LoadLanguageXML("German"));
 
-        Assert.Equal("Texts/German", error.File);
-        Assert.Contains("Texts/German", error.Message, StringComparison.Ordinal);
-        Assert.Contains(problem, error.Message, StringComparison.Ordinal);
-        Assert.Equal("Bonjour", LanguageManager.GetStringForKey("hello"));
-        Assert.Equal(SystemLanguage.French, LanguageManager.CurrentLanguage);
+        Assert.Equal(("Texts/German", line), (error.File, error.Line));
+        Assert.Contains(problem, error.Problem, StringComparison.Ordinal);
+        Assert.StartsWith("The language file \"Texts/German\" is not valid: ", error.Message, StringComparison.Ordinal);
+        Assert.EndsWith($"(line {line}).", error.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_broken_file_met_by_the_first_lookup_is_read_again_by_the_next()
+    /// <summary>The texts a broken file defines validly still show; each other key falls back on its own; one error says where.</summary>
+    [Theory]
+    [InlineData("<L>\n<T Key=\"hello\">Hallo</T>\n<T Key=\"bye\">Tschüss", 3, "Hallo", "Goodbye")]
+    [InlineData("<L>\n<T>Hallo</T>\n<T Key=\"bye\">Tschüss</T>\n</L>", 2, "Hello", "Tschüss")]
+    [InlineData("<L>\n<T Key=\"hello\">Hallo</T>\n<T Key=\"hello\">Servus</T>\n</L>", 3, "Hallo", "Goodbye")]
+    [InlineData("<L>\n<!-- todo -->\n<T Key=\"hello\">Hallo</T>\n<T Key=\"hello\">Servus</T>\n</L>", 2, "Hallo", "Goodbye")]
+    public void A_broken_file_gives_its_valid_texts_and_the_others_fall_back_key_by_key(string german, int line, string hello, string bye)
     {
         using var host = new HeadlessHost();
-        Application.LanguageOverride = SystemLanguage.French;
-        AddSettings("Texts", ("English", English), ("French", "<Langue><Texte>Bonjour</Texte></Langue>"));
+        Application.LanguageOverride = SystemLanguage.German;
+        AddSettings("Texts", ("English", English), ("German", german));
 
-        Assert.Throws<LanguageFileException>(() => LanguageManager.GetStringForKey("hello"));
-        Resources.Register("Texts/French", French);
+        Assert.Equal(hello, LanguageManager.GetStringForKey("hello"));
+        Assert.Equal(bye, LanguageManager.GetStringForKey("bye"));
+        Assert.Equal("Only in English", LanguageManager.GetStringForKey("only.english"));
+        Assert.Equal("nowhere", LanguageManager.GetStringForKey("nowhere"));
+        Assert.Equal(SystemLanguage.German, LanguageManager.CurrentLanguage);
+        LanguageManager.SetLanguage(SystemLanguage.German);
 
-        Assert.Equal("Bonjour", LanguageManager.GetStringForKey("hello"));
+        var error = Assert.Single(Log.Recent(), e => e.Level == LogLevel.Error).Message;
+        Assert.StartsWith("The language file \"Texts/German\" is not valid: ", error, StringComparison.Ordinal);
+        Assert.Contains($"(line {line}).", error, StringComparison.Ordinal);
     }
 
     [Fact]

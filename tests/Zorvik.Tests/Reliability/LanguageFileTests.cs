@@ -9,19 +9,20 @@ public sealed class LanguageFileTests
 
     /// <summary>
     /// A broken file met by the first text a screen asks for, whether the device's language or the English fall-back:
-    /// the label's own error is logged and the frames go on, every later lookup reads the file again, and once the file
-    /// is mended the texts come back with their usual fall-back.
+    /// no label is left blank (each text comes from the file's valid part, then English, then the key), one error names
+    /// the file and the line, and the frames go on without another.
     /// </summary>
     [Theory]
-    [InlineData("French", "<Langue><Texte Key=\"play\">Jouer</Texte>", "not well-formed")]
-    [InlineData("French", "<Langue><Texte>Jouer</Texte></Langue>", "\"Key\"")]
-    [InlineData("French", "<Langue><Texte Key=\"play\">Jouer</Texte><Texte Key=\"play\">Jeu</Texte></Langue>", "twice")]
-    [InlineData("French", "<Langue><!-- todo --><Texte Key=\"play\">Jouer</Texte></Langue>", "a Comment node")]
-    [InlineData("English", "Play=Play", "not well-formed")]
-    [InlineData("English", "<Language><Text>Play</Text></Language>", "\"Key\"")]
-    [InlineData("English", "<Language><Text Key=\"quit\">Quit</Text><Text Key=\"quit\">Exit</Text></Language>", "twice")]
-    [InlineData("English", "<Language><!-- todo --></Language>", "a Comment node")]
-    public void A_broken_language_file_fails_its_lookups_without_stopping_the_game_and_a_mended_one_works(string language, string broken, string problem)
+    [InlineData("French", "<Langue><Texte Key=\"play\">Jouer</Texte>", 1, "not well-formed", "Jouer", "Quit")]
+    [InlineData("French", "Jouer", 1, "not well-formed", "Play", "Quit")]
+    [InlineData("French", "<Langue>\n<Texte>Jouer</Texte>\n<Texte Key=\"quit\">Quitter</Texte>\n</Langue>", 2, "\"Key\"", "Play", "Quitter")]
+    [InlineData("French", "<Langue>\n<Texte Key=\"play\">Jouer</Texte>\n<Texte Key=\"play\">Jeu</Texte>\n</Langue>", 3, "twice", "Jouer", "Quit")]
+    [InlineData("French", "<Langue>\n<!-- todo -->\n<Texte Key=\"play\">Jouer</Texte>\n</Langue>", 2, "a Comment node", "Jouer", "Quit")]
+    [InlineData("English", "Play=Play", 1, "not well-formed", "Jouer", "quit")]
+    [InlineData("English", "<Language>\n<Text>Play</Text>\n<Text Key=\"quit\">Quit</Text>\n</Language>", 2, "\"Key\"", "Jouer", "Quit")]
+    [InlineData("English", "<Language>\n<Text Key=\"quit\">Quit</Text>\n<Text Key=\"quit\">Exit</Text>\n</Language>", 3, "twice", "Jouer", "Quit")]
+    public void A_broken_language_file_leaves_no_label_blank_and_is_reported_once_with_its_line(
+        string language, string broken, int line, string problem, string play, string quit)
     {
         using var host = new HeadlessHost();
         Application.LanguageOverride = SystemLanguage.French;
@@ -29,21 +30,15 @@ public sealed class LanguageFileTests
         Resources.Register("Texts/English", language == "English" ? broken : English);
         Resources.Register("Texts/French", language == "French" ? broken : French);
 
-        var first = Label("play");
+        var labels = new[] { Label("play"), Label("quit"), Label("missing") };
         host.Step(10);
+        Label("play");
 
         var error = Assert.Single(Log.Recent(), e => e.Level == LogLevel.Error).Message;
-        Assert.Contains($"The language file \"Texts/{language}\" is not valid", error, StringComparison.Ordinal);
+        Assert.StartsWith($"The language file \"Texts/{language}\" is not valid: ", error, StringComparison.Ordinal);
         Assert.Contains(problem, error, StringComparison.Ordinal);
-        Assert.Equal(string.Empty, first.Text);
-        Assert.Throws<LanguageFileException>(() => LanguageManager.GetStringForKey("play"));
-
-        Resources.Register("Texts/" + language, language == "English" ? English : French);
-
-        Assert.Equal("Jouer", Label("play").Text);
-        Assert.Equal("Quit", LanguageManager.GetStringForKey("quit"));
-        Assert.Equal("missing", LanguageManager.GetStringForKey("missing"));
-        Assert.Equal(SystemLanguage.French, LanguageManager.CurrentLanguage);
+        Assert.Contains($"(line {line}).", error, StringComparison.Ordinal);
+        Assert.Equal([play, quit, "missing"], labels.Select(l => l.Text));
     }
 
     private static TextLabel Label(string key)
