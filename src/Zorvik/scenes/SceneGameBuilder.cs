@@ -99,7 +99,12 @@ public static class SceneGameBuilder
             d.m_label = Ui.Text(body.Transform, "Count", "0/0", 60, UiPalette.Text, new Vector2(1, 0.5f), new Vector2(-140, 0), new Vector2(220, 100), bold: true);
         });
         _ = display;
-        var animator = bar.AddComponent<Animator>(a => a.Controller = UiAnimations.TopBar());
+        // Popups switch the bar off; it must come back where it was, not in its hidden starting pose.
+        var animator = bar.AddComponent<Animator>(a =>
+        {
+            a.Controller = UiAnimations.TopBar();
+            a.KeepAnimatorStateOnDisable = true;
+        });
         game.SetActive(false);
         return (game, animator);
     }
