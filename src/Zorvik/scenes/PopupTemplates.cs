@@ -80,10 +80,15 @@ public static class PopupTemplates
         var panel = Frame(root, "credits.title", s_panelSize);
         Ui.LocalizedText(panel, "Made", "credits.text", 46, UiPalette.TextDim, Ui.Centre, new Vector2(0, 330), new Vector2(820, 160));
         var list = Ui.Box(panel, "Links", Ui.Centre, new Vector2(0, -120), new Vector2(760, 660));
+        var failed = Ui.Box(panel, "LinkFailed", Ui.Bottom, new Vector2(0, 90), new Vector2(800, 110));
+        Ui.Image(failed, UiPalette.Danger);
+        Ui.LocalizedText(failed.Transform, "Message", "credits.linkfailed", 40, UiPalette.Text, Ui.Centre, Vector2.Zero, new Vector2(760, 100));
+        var notice = root.AddComponent<LinkFailedNotice>(n => n.m_message = failed);
         root.AddComponent<CreditsDisplay>(c =>
         {
             c.m_root = list.Transform;
             c.m_cell = CreditsCell;
+            c.m_linkFailed = notice;
         });
     });
 
