@@ -170,9 +170,9 @@ internal sealed class UiRenderer : IDisposable
             _layouts.Add(label, layout);
         }
 
-        if (!layout.Matches(runs, screenRect.Width, screenRect.Height, scale, label.Alignment, label.Bold))
+        if (!layout.Matches(runs, screenRect.Width, screenRect.Height, scale, label.Alignment, label.Bold, label.ShrinkToFit))
         {
-            layout.Build(_font, runs, screenRect.Width, screenRect.Height, scale, label.Alignment, label.Bold);
+            layout.Build(_font, runs, screenRect.Width, screenRect.Height, scale, label.Alignment, label.Bold, label.ShrinkToFit);
         }
 
         var origin = new Vector2(screenRect.X, screenHeight - screenRect.YMax);
