@@ -124,7 +124,11 @@ public static class PopupTemplates
     {
         root.Layer = Layers.UI;
         root.AddComponent<Canvas>(c => c.SortOrder = PopupSortOrder);
-        root.AddComponent<CanvasScaler>(s => s.ReferenceResolution = Ui.ReferenceResolution);
+        root.AddComponent<CanvasScaler>(s =>
+        {
+            s.ReferenceResolution = Ui.ReferenceResolution;
+            s.MatchMode = ScreenMatchMode.Expand;
+        });
         UIRect.Stretch(root);
         var popup = root.AddComponent<Popup>(p => p.m_blur = true);
         Ui.Shade(root.Transform);
