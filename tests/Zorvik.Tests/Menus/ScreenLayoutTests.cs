@@ -42,6 +42,17 @@ public sealed class ScreenLayoutTests
             GameController.Instance!.StartGame();
             game.Host.StepSeconds(0.6f);
             Look(game, "level start", problems);
+            var banner = game.Find("LevelStart");
+            for (var level = 2; level <= Game.Data.m_levelCount; level++)
+            {
+                // Every level's name on the start banner.
+                GameController.Instance._levelIndex = level;
+                banner.SetActive(false);
+                banner.SetActive(true);
+                Look(game, "level start " + level, problems);
+            }
+
+            GameController.Instance._levelIndex = 1;
             game.WaitForPlay();
             game.Host.StepSeconds(1.5f);
             Look(game, "in-game bar", problems);
