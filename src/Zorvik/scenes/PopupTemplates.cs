@@ -134,7 +134,9 @@ public static class PopupTemplates
         Ui.Shade(root.Transform);
         var panel = Ui.Box(root.Transform, "Panel", Ui.Centre, Vector2.Zero, size);
         Ui.Image(panel, UiPalette.Panel, SpriteShape.RoundedRectangle, raycast: true);
-        Ui.LocalizedText(panel.Transform, "Title", titleKey, 84, UiPalette.Primary, Ui.Top, new Vector2(0, -90), new Vector2(size.X - 220, 120), bold: true);
+        // With a close button the title keeps clear of it on both sides, so that it stays centred.
+        var titleWidth = closeButton ? size.X - 300 : size.X - 220;
+        Ui.LocalizedText(panel.Transform, "Title", titleKey, 84, UiPalette.Primary, Ui.Top, new Vector2(0, -90), new Vector2(titleWidth, 120), bold: true);
         if (closeButton)
         {
             Ui.Button(panel.Transform, "Close", Ui.TopRight, new Vector2(-80, -80), new Vector2(110, 110), UiPalette.PanelLight, SpriteShape.Cross, null, popup.Close, negative: true);
