@@ -46,7 +46,7 @@ internal sealed class TextLayout
         _wrap.Wrap(font, runs, width, height, scale, bold, shrink);
         var glyphs = _wrap.Glyphs;
         var total = _wrap.Height;
-        var top = Vertical(alignment) switch
+        var top = alignment.Vertical() switch
         {
             0 => 0f,
             1 => (height - total) / 2f,
@@ -54,7 +54,7 @@ internal sealed class TextLayout
         };
         foreach (var line in _wrap.Lines)
         {
-            var left = Horizontal(alignment) switch
+            var left = alignment.Horizontal() switch
             {
                 0 => 0f,
                 1 => (width - line.Width) / 2f,
@@ -77,20 +77,6 @@ internal sealed class TextLayout
             top += lineHeight;
         }
     }
-
-    internal static int Vertical(TextAlignment alignment) => alignment switch
-    {
-        TextAlignment.UpperLeft or TextAlignment.UpperCenter or TextAlignment.UpperRight => 0,
-        TextAlignment.MiddleLeft or TextAlignment.MiddleCenter or TextAlignment.MiddleRight => 1,
-        _ => 2,
-    };
-
-    internal static int Horizontal(TextAlignment alignment) => alignment switch
-    {
-        TextAlignment.UpperLeft or TextAlignment.MiddleLeft or TextAlignment.LowerLeft => 0,
-        TextAlignment.UpperCenter or TextAlignment.MiddleCenter or TextAlignment.LowerCenter => 1,
-        _ => 2,
-    };
 }
 
 /// <summary>One glyph of a laid-out label: which glyph, where its line top sits, its size and colour.</summary>

@@ -83,13 +83,13 @@ internal static class LayoutInspector
 
         var width = wrap.Width;
         var height = wrap.Height;
-        var x = Horizontal(label.Alignment) switch
+        var x = label.Alignment.Horizontal() switch
         {
             0 => rect.X,
             1 => rect.X + ((rect.Width - width) / 2f),
             _ => rect.XMax - width,
         };
-        var y = Vertical(label.Alignment) switch
+        var y = label.Alignment.Vertical() switch
         {
             0 => rect.YMax - height,
             1 => rect.Y + ((rect.Height - height) / 2f),
@@ -173,20 +173,6 @@ internal static class LayoutInspector
 
         return graphic is TextLabel label ? $"\"{label.PlainText.Replace('\n', ' ')}\" ({path})" : path;
     }
-
-    private static int Vertical(TextAlignment alignment) => alignment switch
-    {
-        TextAlignment.UpperLeft or TextAlignment.UpperCenter or TextAlignment.UpperRight => 0,
-        TextAlignment.MiddleLeft or TextAlignment.MiddleCenter or TextAlignment.MiddleRight => 1,
-        _ => 2,
-    };
-
-    private static int Horizontal(TextAlignment alignment) => alignment switch
-    {
-        TextAlignment.UpperLeft or TextAlignment.MiddleLeft or TextAlignment.LowerLeft => 0,
-        TextAlignment.UpperCenter or TextAlignment.MiddleCenter or TextAlignment.LowerCenter => 1,
-        _ => 2,
-    };
 
     private sealed record Element(Graphic Graphic, Rect Box, bool IsText)
     {
