@@ -20,12 +20,13 @@ public sealed class XdgLinkOpener : ILinkOpener
         _start = start ?? StartDetached;
     }
 
-    public void Open(string url)
+    /// <summary>Starts the opener; false when the link is refused or the opener cannot be started.</summary>
+    public bool Open(string url)
     {
         if (!DesktopSettings.IsWebUrl(url, out var uri))
         {
             Log.Warning($"The link '{Printable(url)}' is not an http or https address; it was not opened.");
-            return;
+            return false;
         }
 
         var startInfo = new ProcessStartInfo(OpenerProgram)
@@ -38,10 +39,12 @@ public sealed class XdgLinkOpener : ILinkOpener
         try
         {
             _start(startInfo);
+            return true;
         }
         catch (Exception exception) when (exception is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             Log.Warning($"The link {uri.AbsoluteUri} could not be opened: {exception.Message}");
+            return false;
         }
     }
 

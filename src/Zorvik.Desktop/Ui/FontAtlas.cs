@@ -9,10 +9,10 @@ namespace Zorvik.Desktop;
 /// language. A white block is added under the glyphs and made raylib's shapes texture, so text and shapes share
 /// one texture and the whole interface draws in few batches.
 /// </summary>
-internal sealed unsafe class FontAtlas : IDisposable
+internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 {
-    public const string FontFile = "fonts/DejaVuSans.ttf";
-    public const int BaseSize = 72;
+    public const string FontFile = InterfaceFont.FontFile;
+    public const int BaseSize = InterfaceFont.BaseSize;
 
     private readonly Dictionary<int, int> _glyphIndex = [];
     private readonly int _fallbackIndex;
@@ -121,33 +121,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
     }
 
-    /// <summary>Basic Latin, Latin-1, Latin Extended-A, and the punctuation and symbols texts use.</summary>
-    internal static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (var c = 0x20; c <= 0x7E; c++)
-        {
-            list.Add(c);
-        }
-
-        for (var c = 0xA0; c <= 0x17F; c++)
-        {
-            list.Add(c);
-        }
-
-        for (var c = 0x2010; c <= 0x2027; c++)
-        {
-            list.Add(c);
-        }
-
-        for (var c = 0x2030; c <= 0x203A; c++)
-        {
-            list.Add(c);
-        }
-
-        list.AddRange([0x1E9E, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2714, 0x2717, 0x266A, 0x266B, 0xFFFD]);
-        return [.. list];
-    }
+    internal static int[] Codepoints() => InterfaceFont.Codepoints();
 
     private void AddWhiteBlock()
     {

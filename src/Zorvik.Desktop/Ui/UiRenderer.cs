@@ -24,6 +24,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _missingTextures = new(StringComparer.Ordinal);
     private int _frames;
+    private Zorvik.Engine.Rect? _clip;
 
     public UiRenderer(FontAtlas font)
     {
@@ -51,6 +52,14 @@ internal sealed class UiRenderer : IDisposable
                     continue;
                 }
 
+                var clip = RectMask.ClipFor(graphic);
+                if (clip is { } area && (area.Width <= 0 || area.Height <= 0))
+                {
+                    continue;
+                }
+
+                SetClip(clip, height);
+
                 switch (graphic)
                 {
                     case TextLabel label:
@@ -66,6 +75,7 @@ internal sealed class UiRenderer : IDisposable
             }
 
             _graphics.Clear();
+            SetClip(null, height);
         }
 
         _canvases.Clear();
@@ -97,6 +107,32 @@ internal sealed class UiRenderer : IDisposable
         (byte)Math.Clamp((int)((color.B * 255f) + 0.5f), 0, 255),
         (byte)Math.Clamp((int)((color.A * alpha * 255f) + 0.5f), 0, 255));
 
+    private static void Scissor(Zorvik.Engine.Rect area, int screenHeight)
+    {
+        var top = MathF.Floor(screenHeight - area.YMax);
+        Raylib.BeginScissorMode((int)MathF.Floor(area.X), (int)top, (int)MathF.Ceiling(area.Width), (int)MathF.Ceiling(area.Height));
+    }
+
+    /// <summary>Draws what follows inside <paramref name="clip"/> (a mask's area), or anywhere for null; changes nothing when it is already so.</summary>
+    private void SetClip(Zorvik.Engine.Rect? clip, int screenHeight)
+    {
+        if (clip == _clip)
+        {
+            return;
+        }
+
+        if (clip is { } area)
+        {
+            Scissor(area, screenHeight);
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+        }
+
+        _clip = clip;
+    }
+
     private static EngineColor Tinted(Graphic graphic, EngineColor color)
     {
         var button = graphic.GetComponent<Button>();
@@ -127,7 +163,8 @@ internal sealed class UiRenderer : IDisposable
         var clipped = fill < 0.999f;
         if (clipped)
         {
-            Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width * fill), (int)MathF.Ceiling(rect.Height) + 1);
+            var filled = new Zorvik.Engine.Rect(image.DrawRect.X, image.DrawRect.Y, image.DrawRect.Width * fill, image.DrawRect.Height + 1f);
+            Scissor(_clip is { } outer ? RectMask.Intersect(outer, filled) : filled, screenHeight);
         }
 
         if (sprite is not null && sprite.TexturePath is { Length: > 0 } path && TryTexture(path, out var texture))
@@ -142,7 +179,14 @@ internal sealed class UiRenderer : IDisposable
 
         if (clipped)
         {
-            Raylib.EndScissorMode();
+            if (_clip is { } outer)
+            {
+                Scissor(outer, screenHeight);
+            }
+            else
+            {
+                Raylib.EndScissorMode();
+            }
         }
     }
 
@@ -170,9 +214,9 @@ internal sealed class UiRenderer : IDisposable
             _layouts.Add(label, layout);
         }
 
-        if (!layout.Matches(runs, screenRect.Width, screenRect.Height, scale, label.Alignment, label.Bold))
+        if (!layout.Matches(runs, screenRect.Width, screenRect.Height, scale, label.Alignment, label.Bold, label.ShrinkToFit))
         {
-            layout.Build(_font, runs, screenRect.Width, screenRect.Height, scale, label.Alignment, label.Bold);
+            layout.Build(_font, runs, screenRect.Width, screenRect.Height, scale, label.Alignment, label.Bold, label.ShrinkToFit);
         }
 
         var origin = new Vector2(screenRect.X, screenHeight - screenRect.YMax);

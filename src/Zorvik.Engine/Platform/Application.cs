@@ -25,7 +25,8 @@ public static class Application
 
     public static bool QuitRequested { get; private set; }
 
-    public static void OpenUrl(string url) => LinkOpener.Open(url ?? string.Empty);
+    /// <summary>Opens a link with the system; false when it could not be opened.</summary>
+    public static bool OpenUrl(string url) => LinkOpener.Open(url ?? string.Empty);
 
     public static void Quit() => QuitRequested = true;
 

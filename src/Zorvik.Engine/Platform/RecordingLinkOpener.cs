@@ -5,5 +5,17 @@ public sealed class RecordingLinkOpener : ILinkOpener
 {
     public List<string> Opened { get; } = [];
 
-    public void Open(string url) => Opened.Add(url);
+    /// <summary>When true, every link is refused, as on a system with nothing to open links with.</summary>
+    public bool Fails { get; set; }
+
+    public bool Open(string url)
+    {
+        if (Fails)
+        {
+            return false;
+        }
+
+        Opened.Add(url);
+        return true;
+    }
 }

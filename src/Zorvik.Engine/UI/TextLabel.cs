@@ -51,6 +51,9 @@ public class TextLabel : Graphic
 
     public bool Bold { get; set; }
 
+    /// <summary>When true (the default) a text too big for its rectangle is drawn smaller until it fits (see <see cref="TextWrap"/>).</summary>
+    public bool ShrinkToFit { get; set; } = true;
+
     /// <summary>When false the text is shown exactly as written, tags included.</summary>
     public bool RichText
     {

@@ -119,6 +119,11 @@ public class GameController : Component
         m_uiGame?.SetActive(true);
         if (_currentLevel <= 3 && m_handTuto is not null)
         {
+            if (HandTutoRoute.FirstSwipe(_levelIndex) is { } swipe)
+            {
+                m_handTuto.ShowSwipe(swipe);
+            }
+
             m_handTuto.GameObject.SetActive(true);
         }
 

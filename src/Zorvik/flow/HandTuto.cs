@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zorvik.Engine;
 
 namespace Zorvik;
@@ -11,6 +12,12 @@ public class HandTuto : Component
     public Animator? m_animator;
     public HandTutoMode m_mode;
     private bool _interaction;
+
+    /// <summary>The screen direction (y up) of the swipe or slide the hand shows; left to right by default.</summary>
+    public Vector2 m_direction = Vector2.UnitX;
+
+    /// <summary>Points the gesture along <paramref name="p_swipe"/>, as the player would drag for it.</summary>
+    public void ShowSwipe(SwipeDirection p_swipe) => m_direction = p_swipe.ToVector();
 
     /// <summary>Starts the hand's disappearance; later calls are ignored. Works while the object is inactive.</summary>
     public void Disable()

@@ -6,6 +6,8 @@ namespace Zorvik;
 /// <summary>The banner shown as a level starts: its number and name.</summary>
 public class LevelBanner : Component
 {
+    public const string NameKeyPrefix = "level.name";
+
     public TextLabel? m_title;
 
     protected override void OnEnable()
@@ -19,7 +21,7 @@ public class LevelBanner : Component
         var caption = LanguageManager.GetStringForKey("menu.level") + " " + GameController.CurrentLevel.ToString(CultureInfo.InvariantCulture);
         try
         {
-            caption += "\n" + LevelLibrary.Load(level).Name;
+            caption += "\n" + LevelName(level);
         }
         catch (Exception exception) when (exception is LevelFormatException or FileNotFoundException or IOException)
         {
@@ -27,5 +29,13 @@ public class LevelBanner : Component
         }
 
         m_title.Text = caption;
+    }
+
+    /// <summary>The level's name in the player's language ("level.name" and its number), else as its file gives it.</summary>
+    public static string LevelName(int p_level)
+    {
+        var key = NameKeyPrefix + p_level.ToString(CultureInfo.InvariantCulture);
+        var name = LanguageManager.GetStringForKey(key);
+        return name == key ? LevelLibrary.Load(p_level).Name : name;
     }
 }

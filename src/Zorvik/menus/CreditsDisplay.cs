@@ -9,6 +9,9 @@ public class CreditsDisplay : Component
     public Transform? m_root;
     public Template? m_cell;
 
+    /// <summary>Shown when a link cannot be opened; handed to every cell.</summary>
+    public LinkFailedNotice? m_linkFailed;
+
     protected override void Start()
     {
         if (m_cell is null)
@@ -29,6 +32,7 @@ public class CreditsDisplay : Component
             }
 
             button.SetUrls(links[i]);
+            button.m_failed = m_linkFailed;
         }
     }
 }

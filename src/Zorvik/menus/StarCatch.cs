@@ -43,7 +43,8 @@ public class StarCatch : Component
         _nextHop = Time.GameTime + m_hopInterval;
         if (m_star is not null)
         {
-            m_star.AnchoredPosition = new Vector2(GameRandom.Range(-380f, 380f), GameRandom.Range(-520f, 420f));
+            // Between the back button and the score, never over either.
+            m_star.AnchoredPosition = new Vector2(GameRandom.Range(-380f, 380f), GameRandom.Range(-520f, 300f));
         }
     }
 }

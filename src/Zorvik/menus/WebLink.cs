@@ -5,7 +5,7 @@ namespace Zorvik;
 /// <summary>Hands web links to the system's link opener; anything but an absolute http or https address is refused.</summary>
 public static class WebLink
 {
-    /// <summary>Opens <paramref name="p_url"/> and returns true, or returns false (logging a warning for a non-empty link) when it is not a web address.</summary>
+    /// <summary>Opens <paramref name="p_url"/> and returns true, or returns false when it is not a web address (logging a warning for a non-empty link) or the system cannot open it.</summary>
     public static bool Open(string? p_url)
     {
         if (string.IsNullOrEmpty(p_url))
@@ -19,8 +19,7 @@ public static class WebLink
             return false;
         }
 
-        Application.OpenUrl(p_url);
-        return true;
+        return Application.OpenUrl(p_url);
     }
 
     public static bool IsWebAddress(string? p_url) =>

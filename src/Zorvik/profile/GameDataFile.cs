@@ -5,7 +5,7 @@ namespace Zorvik;
 
 /// <summary>
 /// Builds the configuration asset from its designer file, content/GameData.json:
-/// {"adsAndroid": text, "levelCount": integer, "urlLinks": [{"name", "urlAndroid", "urlIOS", "sprite"}]}.
+/// {"adsAndroid": text, "levelCount": integer, "urlLinks": [{"name", "nameKey", "urlAndroid", "urlIOS", "sprite"}]}.
 /// </summary>
 public static class GameDataFile
 {
@@ -84,6 +84,9 @@ public static class GameDataFile
                     case "name":
                         link.m_name = ReadText(member.Value, name);
                         break;
+                    case "nameKey":
+                        link.m_nameKey = ReadText(member.Value, name);
+                        break;
                     case "urlAndroid":
                         link.m_urlAndroid = ReadText(member.Value, name);
                         break;
@@ -92,7 +95,12 @@ public static class GameDataFile
                         break;
                     case "sprite":
                         var sprite = ReadText(member.Value, name);
-                        link.m_sprite = sprite.Length == 0 ? null : Resources.Load<Sprite>(sprite) ?? new Sprite(sprite);
+                        link.m_sprite = sprite.Length == 0 ? null : Resources.Load<Sprite>(sprite) ?? UiSprites.Find(sprite);
+                        if (link.m_sprite is null)
+                        {
+                            Log.Warning($"GameData: \"{name}\" names no known sprite (\"{sprite}\"); the link keeps its cell's own icon.");
+                        }
+
                         break;
                 }
             }

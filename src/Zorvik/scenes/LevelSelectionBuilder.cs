@@ -27,6 +27,7 @@ public static class LevelSelectionBuilder
 
         var viewport = Ui.Box(panel, "Pages", Ui.Centre, new Vector2(0, -80), new Vector2(940, 940));
         Ui.Image(viewport, Color.Clear, SpriteShape.Rectangle, raycast: true);
+        viewport.AddComponent<RectMask>();
         var content = Ui.Fill(viewport.Transform, "Content");
         var pageView = viewport.AddComponent<PageView>(p => p.Content = content.GetComponent<UIRect>());
         for (var w = 0; w < worlds; w++)

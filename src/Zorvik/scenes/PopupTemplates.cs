@@ -80,10 +80,15 @@ public static class PopupTemplates
         var panel = Frame(root, "credits.title", s_panelSize);
         Ui.LocalizedText(panel, "Made", "credits.text", 46, UiPalette.TextDim, Ui.Centre, new Vector2(0, 330), new Vector2(820, 160));
         var list = Ui.Box(panel, "Links", Ui.Centre, new Vector2(0, -120), new Vector2(760, 660));
+        var failed = Ui.Box(panel, "LinkFailed", Ui.Bottom, new Vector2(0, 90), new Vector2(800, 110));
+        Ui.Image(failed, UiPalette.Danger);
+        Ui.LocalizedText(failed.Transform, "Message", "credits.linkfailed", 40, UiPalette.Text, Ui.Centre, Vector2.Zero, new Vector2(760, 100));
+        var notice = root.AddComponent<LinkFailedNotice>(n => n.m_message = failed);
         root.AddComponent<CreditsDisplay>(c =>
         {
             c.m_root = list.Transform;
             c.m_cell = CreditsCell;
+            c.m_linkFailed = notice;
         });
     });
 
@@ -119,13 +124,19 @@ public static class PopupTemplates
     {
         root.Layer = Layers.UI;
         root.AddComponent<Canvas>(c => c.SortOrder = PopupSortOrder);
-        root.AddComponent<CanvasScaler>(s => s.ReferenceResolution = Ui.ReferenceResolution);
+        root.AddComponent<CanvasScaler>(s =>
+        {
+            s.ReferenceResolution = Ui.ReferenceResolution;
+            s.MatchMode = ScreenMatchMode.Expand;
+        });
         UIRect.Stretch(root);
         var popup = root.AddComponent<Popup>(p => p.m_blur = true);
         Ui.Shade(root.Transform);
         var panel = Ui.Box(root.Transform, "Panel", Ui.Centre, Vector2.Zero, size);
         Ui.Image(panel, UiPalette.Panel, SpriteShape.RoundedRectangle, raycast: true);
-        Ui.LocalizedText(panel.Transform, "Title", titleKey, 84, UiPalette.Primary, Ui.Top, new Vector2(0, -90), new Vector2(size.X - 220, 120), bold: true);
+        // With a close button the title keeps clear of it on both sides, so that it stays centred.
+        var titleWidth = closeButton ? size.X - 300 : size.X - 220;
+        Ui.LocalizedText(panel.Transform, "Title", titleKey, 84, UiPalette.Primary, Ui.Top, new Vector2(0, -90), new Vector2(titleWidth, 120), bold: true);
         if (closeButton)
         {
             Ui.Button(panel.Transform, "Close", Ui.TopRight, new Vector2(-80, -80), new Vector2(110, 110), UiPalette.PanelLight, SpriteShape.Cross, null, popup.Close, negative: true);

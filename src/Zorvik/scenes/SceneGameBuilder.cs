@@ -51,7 +51,9 @@ public static class SceneGameBuilder
         menu.AddComponent<DisableOnPopup>();
         Ui.Text(menu.Transform, "Title", "ZORVIK", 150, UiPalette.Text, Ui.Top, new Vector2(0, -230), new Vector2(1000, 200), bold: true);
         Ui.LocalizedText(menu.Transform, "Subtitle", "menu.subtitle", 48, UiPalette.Text, Ui.Top, new Vector2(0, -360), new Vector2(1000, 80));
-        Ui.LocalizedText(menu.Transform, "LevelCaption", "menu.level", 56, UiPalette.Text, Ui.Bottom, new Vector2(0, 720), new Vector2(600, 80));
+        // The level's caption and number sit on a panel of their own, readable over any world's scenery.
+        Ui.Image(Ui.Box(menu.Transform, "LevelBacking", Ui.Bottom, new Vector2(0, 650), new Vector2(520, 250)), UiPalette.Panel);
+        Ui.LocalizedText(menu.Transform, "LevelCaption", "menu.level", 56, UiPalette.Text, Ui.Bottom, new Vector2(0, 720), new Vector2(480, 80));
         Ui.Text(menu.Transform, "Level", "1", 120, UiPalette.Primary, Ui.Bottom, new Vector2(0, 610), new Vector2(400, 150), bold: true);
         Ui.Button(menu.Transform, "Play", Ui.Bottom, new Vector2(0, 420), new Vector2(640, 180), UiPalette.Primary, SpriteShape.Play, "menu.play", controller.StartGame, fontSize: 72);
         PopupButton(menu.Transform, "Levels", new Vector2(-300, 200), SpriteShape.Star, PopupTemplates.LevelSelection);
@@ -99,7 +101,12 @@ public static class SceneGameBuilder
             d.m_label = Ui.Text(body.Transform, "Count", "0/0", 60, UiPalette.Text, new Vector2(1, 0.5f), new Vector2(-140, 0), new Vector2(220, 100), bold: true);
         });
         _ = display;
-        var animator = bar.AddComponent<Animator>(a => a.Controller = UiAnimations.TopBar());
+        // Popups switch the bar off; it must come back where it was, not in its hidden starting pose.
+        var animator = bar.AddComponent<Animator>(a =>
+        {
+            a.Controller = UiAnimations.TopBar();
+            a.KeepAnimatorStateOnDisable = true;
+        });
         game.SetActive(false);
         return (game, animator);
     }

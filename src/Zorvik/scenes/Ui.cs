@@ -18,6 +18,9 @@ public static class Ui
     public static readonly Vector2 BottomLeft = new(0f, 0f);
     public static readonly Vector2 BottomRight = new(1f, 0f);
 
+    /// <summary>The room a button's caption leaves at the button's edges.</summary>
+    private const float ButtonPadding = 20f;
+
     public static GameObject Canvas(string name, int sortOrder, Transform? parent = null)
     {
         var root = new GameObject(name, parent) { Layer = Layers.UI };
@@ -26,6 +29,9 @@ public static class Ui
         {
             s.ReferenceResolution = ReferenceResolution;
             s.MatchWidthOrHeight = 0.5f;
+
+            // A landscape window shows the whole portrait layout rather than cutting its top and bottom off.
+            s.MatchMode = ScreenMatchMode.Expand;
         });
         UIRect.Stretch(root);
         return root;
@@ -93,19 +99,22 @@ public static class Ui
 
         box.AddComponent(new AudioClick { m_negative = negative });
         var ink = Luminance(color) < 0.5f ? UiPalette.Text : UiPalette.TextDark;
-        var captionOffset = 0f;
+        var captionLeft = (-size.X / 2f) + ButtonPadding;
         if (icon is { } shape)
         {
             var iconSize = MathF.Min(size.X, size.Y) * 0.6f;
             var iconX = captionKey is null ? 0f : (-size.X / 2f) + (size.Y * 0.55f);
             Icon(box.Transform, "Icon", shape, Centre, new Vector2(iconX, 0), new Vector2(iconSize, iconSize), ink);
-            captionOffset = captionKey is null ? 0f : size.Y * 0.35f;
+
+            // The caption keeps clear of the icon, however long its translation.
+            captionLeft = iconX + (iconSize / 2f) + (size.Y * 0.12f);
         }
 
         if (captionKey is not null)
         {
-            LocalizedText(box.Transform, "Caption", captionKey, fontSize, ink, Centre, new Vector2(captionOffset, 0),
-                new Vector2(size.X - captionOffset - 20f, size.Y), bold: true);
+            var captionRight = (size.X / 2f) - ButtonPadding;
+            LocalizedText(box.Transform, "Caption", captionKey, fontSize, ink, Centre, new Vector2((captionLeft + captionRight) / 2f, 0),
+                new Vector2(captionRight - captionLeft, size.Y), bold: true);
         }
 
         return button;

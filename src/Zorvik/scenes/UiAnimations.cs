@@ -38,9 +38,9 @@ public static class UiAnimations
         var layer = controller.AddLayer("Base");
         layer.AddState("Wait", new AnimationClip("Wait", 1f) { Loop = true, Sample = static (o, _) => Pose(o, Vector2.Zero, 1f, 0f) });
         layer.AddState("Joystick", Gesture("Joystick", 1.6f, static t => new Vector2(MathF.Cos(t * MathF.Tau) * 60f, MathF.Sin(t * MathF.Tau) * 60f)));
-        layer.AddState("Slide", Gesture("Slide", 1.6f, static t => new Vector2((Ease(t) * 300f) - 150f, 0f)));
+        layer.AddState("Slide", DirectedGesture("Slide", 1.6f, static t => new Vector2((Ease(t) * 300f) - 150f, 0f)));
         layer.AddState("Tap", Gesture("Tap", 1f, static t => new Vector2(0f, MathF.Abs(MathF.Sin(t * MathF.PI)) * -30f)));
-        layer.AddState("Swipe", Gesture("Swipe", 1.4f, static t => new Vector2((Ease(t) * 360f) - 180f, MathF.Sin(t * MathF.PI) * 40f)));
+        layer.AddState("Swipe", DirectedGesture("Swipe", 1.4f, static t => new Vector2((Ease(t) * 360f) - 180f, MathF.Sin(t * MathF.PI) * 40f)));
         layer.AddState("Disappear", new AnimationClip("Disappear", 0.5f) { Sample = static (o, t) => Pose(o, Vector2.Zero, 1f, Math.Clamp(1f - (t / 0.5f), 0f, 1f)) });
         layer.DefaultState = "Wait";
         string[] modes = ["Joystick", "Slide", "Tap", "Swipe"];
@@ -111,6 +111,20 @@ public static class UiAnimations
 
     private static AnimationClip Gesture(string name, float length, Func<float, Vector2> path) =>
         new(name, length) { Loop = true, Sample = (o, t) => Pose(o, path(t / length), 1f, 1f) };
+
+    /// <summary>A gesture drawn left to right, turned to the direction of the hand's <see cref="HandTuto.m_direction"/>.</summary>
+    private static AnimationClip DirectedGesture(string name, float length, Func<float, Vector2> path) =>
+        new(name, length)
+        {
+            Loop = true,
+            Sample = (o, t) =>
+            {
+                var along = path(t / length);
+                var direction = o.GetComponent<HandTuto>()?.m_direction ?? Vector2.UnitX;
+                var turned = new Vector2((along.X * direction.X) - (along.Y * direction.Y), (along.X * direction.Y) + (along.Y * direction.X));
+                Pose(o, turned, 1f, 1f);
+            },
+        };
 
     private static float Ease(float t)
     {

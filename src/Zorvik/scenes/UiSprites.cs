@@ -18,5 +18,9 @@ public static class UiSprites
         return sprite;
     }
 
+    /// <summary>The interface sprite named after a shape ("Link", "Star"), or null for any other name.</summary>
+    public static Sprite? Find(string name) =>
+        Enum.TryParse<SpriteShape>(name, ignoreCase: false, out var shape) && Enum.IsDefined(shape) && !int.TryParse(name, out _) ? Get(shape) : null;
+
     internal static void ResetStatics() => s_sprites.Clear();
 }

@@ -48,7 +48,7 @@ public sealed class XdgLinkOpenerTests
     public void A_missing_opener_is_a_warning_not_a_crash()
     {
         using var host = new HeadlessHost();
-        new XdgLinkOpener(_ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory")).Open("https://zorvik.example/");
+        Assert.False(new XdgLinkOpener(_ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory")).Open("https://zorvik.example/"));
 
         Assert.Equal(1, Log.WarningCount);
         Assert.Contains("could not be opened", Log.Recent()[^1].Message, StringComparison.Ordinal);

@@ -1,0 +1,103 @@
+using Zorvik.Engine;
+using Zorvik.Tests.Fixtures;
+
+namespace Zorvik.Tests.Menus;
+
+/// <summary>Every screen of the game in every shipped language at a small phone, a large phone and a landscape window.</summary>
+public sealed class ScreenLayoutTests
+{
+    private static readonly SystemLanguage[] Languages =
+        [SystemLanguage.English, SystemLanguage.French, SystemLanguage.German, SystemLanguage.Spanish, SystemLanguage.Italian, SystemLanguage.Portuguese];
+
+    private static readonly (int Width, int Height)[] Sizes = [(360, 640), (540, 960), (1280, 720)];
+
+    public static TheoryData<SystemLanguage, int, int> Cases()
+    {
+        var cases = new TheoryData<SystemLanguage, int, int>();
+        foreach (var language in Languages)
+        {
+            foreach (var (width, height) in Sizes)
+            {
+                cases.Add(language, width, height);
+            }
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void No_text_overflows_its_box_or_runs_into_another_element(SystemLanguage language, int width, int height)
+    {
+        var problems = new List<string>();
+        using (var game = GameHarness.Start(LevelRows, beforeBoot: () => Use(language, width, height)))
+        {
+            game.WaitForGameScene();
+            Look(game, "menu", problems);
+            foreach (var popup in new[] { PopupTemplates.LevelSelection, PopupTemplates.Settings, PopupTemplates.Credits, PopupTemplates.Admin, PopupTemplates.RateUs })
+            {
+                Open(game, popup, problems);
+            }
+
+            GameController.Instance!.StartGame();
+            game.Host.StepSeconds(0.6f);
+            Look(game, "level start", problems);
+            var banner = game.Find("LevelStart");
+            for (var level = 2; level <= Game.Data.m_levelCount; level++)
+            {
+                // Every level's name on the start banner.
+                GameController.Instance._levelIndex = level;
+                banner.SetActive(false);
+                banner.SetActive(true);
+                Look(game, "level start " + level, problems);
+            }
+
+            GameController.Instance._levelIndex = 1;
+            game.WaitForPlay();
+            game.Host.StepSeconds(1.5f);
+            Look(game, "in-game bar", problems);
+            Open(game, PopupTemplates.Pause, problems);
+            Game.User.m_levelSelected = 44;
+            GameController.Instance!._currentLevel = 44;
+            GameController.Instance.m_gameOver = PopupTemplates.GameOver;
+            GameController.Instance.DisplayGameOver();
+            Assert.True(game.Host.StepUntil(() => game.Exists("GameOverPopup"), 3f));
+            game.Host.StepSeconds(3f);
+            Look(game, "end of level", problems);
+        }
+
+        using (var game = GameHarness.Start(LevelRows, beforeBoot: () => Use(language, width, height)))
+        {
+            game.WaitForGameScene();
+            SceneSystem.Load(MinigameSceneBuilder.SceneName);
+            Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == MinigameSceneBuilder.SceneName && !game.Exists("Fade"), 5f));
+            Look(game, "mini-game", problems);
+        }
+
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    private static readonly string[] LevelRows = ["#######", "#P.o.H#", "#######"];
+
+    private static void Use(SystemLanguage language, int width, int height)
+    {
+        Application.LanguageOverride = language;
+        Screen.Width = width;
+        Screen.Height = height;
+    }
+
+    private static void Look(GameHarness game, string screen, List<string> problems)
+    {
+        game.Host.Step();
+        problems.AddRange(LayoutInspector.Problems($"{screen} {Application.SystemLanguage} {Screen.Width}x{Screen.Height}"));
+    }
+
+    private static void Open(GameHarness game, Template popup, List<string> problems)
+    {
+        var instance = Popup.Display(popup, true);
+        game.Host.StepSeconds(1f);
+        Look(game, popup.Name, problems);
+        Popup.ClosePopup(instance.Transform, true);
+        game.Host.Step(2);
+    }
+}
