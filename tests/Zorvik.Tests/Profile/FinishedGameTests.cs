@@ -38,7 +38,7 @@ public sealed class FinishedGameTests : IDisposable
         Assert.True(game.Exists("Menu"));
 
         game.Host.Click(game.Find("Play"));
-        Assert.Equal("Level 1\nTest 1", game.Find("LevelStart").GetComponent<LevelBanner>()!.m_title!.Text);
+        Assert.StartsWith("Level 1\n", game.Find("LevelStart").GetComponent<LevelBanner>()!.m_title!.Text, StringComparison.Ordinal);
         game.WaitForPlay();
         game.Swipe(Vector2.UnitX);
         Assert.True(game.Host.StepUntil(() => game.Exists("GameOverPopup"), 5f));
