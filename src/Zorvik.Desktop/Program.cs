@@ -79,7 +79,7 @@ public static class Program
         catch (Exception exception)
 #pragma warning restore CA1031
         {
-            Console.Error.WriteLine($"zorvik: the game stopped on an unexpected error: {exception}");
+            Console.Error.WriteLine($"zorvik: the game stopped on an unexpected error: {TerminalText.Printable(exception.ToString())}");
             return DesktopHost.ExitFailure;
         }
     }
