@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Zorvik.Desktop.Tests.Smoke;
 
@@ -101,7 +100,7 @@ public sealed class FrameStatsTests
         var data = Path.Combine(Path.GetTempPath(), $"zorvik-stats-{Guid.NewGuid():N}");
         try
         {
-            var (code, stdout, stderr) = RunGame(["--data-dir", data, "--headless", "--autoplay", "--levels", "2", "--death-every", "2", "--stats"]);
+            var (code, stdout, stderr) = GameProcess.Run(["--data-dir", data, "--headless", "--autoplay", "--levels", "2", "--death-every", "2", "--stats"], TimeSpan.FromSeconds(120));
 
             Assert.True(code == 0, $"exit code {code}:\n{stdout}\n{stderr}");
             Assert.Contains("autoplay: 2 levels won, 1 deaths", stdout, StringComparison.Ordinal);
@@ -126,27 +125,5 @@ public sealed class FrameStatsTests
                 Directory.Delete(data, recursive: true);
             }
         }
-    }
-
-    private static (int Code, string Stdout, string Stderr) RunGame(string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(XvfbRun.GameAssembly);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not exit within two minutes.");
-        }
-
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result, stderr.Result);
     }
 }

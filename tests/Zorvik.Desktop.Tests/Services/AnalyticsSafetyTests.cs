@@ -23,11 +23,12 @@ public sealed class AnalyticsSafetyTests : IDisposable
         try
         {
             var port = ((IPEndPoint)elsewhere.LocalEndpoint).Port;
-            using var endpoint = new RedirectingEndpoint(location.Replace("{port}", port.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+            using var endpoint = new SlowEndpoint(location.Replace("{port}", port.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
             var uploader = new AnalyticsUploader(endpoint.Url);
             uploader.Enqueue("""{"name":"Level Start"}""");
             uploader.Enqueue("""{"name":"Level Failed"}""");
-            await WaitUntil(() => endpoint.Requests >= 2 && Log.WarningCount > 0);
+            await endpoint.WaitForRequests(2, TimeSpan.FromSeconds(20));
+            await WaitUntil(() => Log.WarningCount > 0);
 
             var closing = Stopwatch.StartNew();
             uploader.Dispose();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Zorvik.Desktop.Tests.Smoke;
 
 namespace Zorvik.Desktop.Tests.Services;
@@ -65,7 +64,7 @@ public sealed class DataFolderLockTests : IDisposable
         {
             Assert.NotNull(held);
             var before = Snapshot();
-            var (code, output) = RunGame(["--headless", "--seconds", "1", "--data-dir", _folder], TimeSpan.FromSeconds(60));
+            var (code, output) = Run(["--headless", "--seconds", "1", "--data-dir", _folder], TimeSpan.FromSeconds(60));
 
             Assert.Equal(2, code);
             Assert.Contains($"the data folder {_folder} is in use by another running game", output, StringComparison.Ordinal);
@@ -76,7 +75,7 @@ public sealed class DataFolderLockTests : IDisposable
     [Fact]
     public void A_game_that_is_killed_frees_its_folder()
     {
-        using var game = StartGame(["--headless", "--data-dir", _folder]);
+        using var game = GameProcess.Start(["--headless", "--data-dir", _folder]);
         try
         {
             var deadline = DateTime.UtcNow.AddSeconds(60);
@@ -87,7 +86,7 @@ public sealed class DataFolderLockTests : IDisposable
                 Thread.Sleep(50);
             }
 
-            var (code, output) = RunGame(["--headless", "--seconds", "1", "--data-dir", _folder], TimeSpan.FromSeconds(60));
+            var (code, output) = Run(["--headless", "--seconds", "1", "--data-dir", _folder], TimeSpan.FromSeconds(60));
             Assert.Equal(2, code);
             Assert.Contains("in use by another running game", output, StringComparison.Ordinal);
         }
@@ -102,6 +101,12 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.False(inUse);
     }
 
+    private static (int Code, string Output) Run(string[] args, TimeSpan timeout)
+    {
+        var (code, stdout, stderr) = GameProcess.Run(args, timeout);
+        return (code, stdout + stderr);
+    }
+
     private bool IsHeld()
     {
         using var probe = DataFolderLock.TryAcquire(_folder, out var inUse, out _);
@@ -110,43 +115,4 @@ public sealed class DataFolderLockTests : IDisposable
 
     private Dictionary<string, (long Length, DateTime Written)> Snapshot() =>
         new DirectoryInfo(_folder).EnumerateFileSystemInfos().ToDictionary(e => e.Name, e => (e is FileInfo f ? f.Length : -1, e.LastWriteTimeUtc));
-
-    private static Process StartGame(string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(XvfbRun.GameAssembly);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        var process = Process.Start(start)!;
-        process.OutputDataReceived += static (_, _) => { };
-        process.ErrorDataReceived += static (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return process;
-    }
-
-    private static (int Code, string Output) RunGame(string[] args, TimeSpan timeout)
-    {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(XvfbRun.GameAssembly);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not exit within {timeout}.");
-        }
-
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
 }
