@@ -9,6 +9,12 @@ internal static class GameProcess
     public static (int Code, string Stdout, string Stderr) Run(IEnumerable<string> args, TimeSpan timeout)
     {
         using var process = Process.Start(StartInfo(args))!;
+        return WaitForExit(process, timeout);
+    }
+
+    /// <summary>Reads both streams of a started process to its end, killing it after <paramref name="timeout"/>.</summary>
+    public static (int Code, string Stdout, string Stderr) WaitForExit(Process process, TimeSpan timeout)
+    {
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
