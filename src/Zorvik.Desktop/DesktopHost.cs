@@ -32,7 +32,7 @@ public sealed class DesktopHost
 
     public int Run()
     {
-        Log.Sink = static entry => Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
+        Log.Sink = static entry => Console.Error.WriteLine(Log.Line(entry));
         Console.CancelKeyPress += OnCancel;
 
         // Standard output is opened at start-up rather than by the first line printed in the middle of play.

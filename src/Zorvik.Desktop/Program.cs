@@ -1,3 +1,5 @@
+using Zorvik.Engine;
+
 namespace Zorvik.Desktop;
 
 /// <summary>The desktop game's entry point: reads the command line, checks the data folder and the display, and runs the host.</summary>
@@ -21,12 +23,32 @@ public static class Program
         }
 
         var dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        var problem = DataFolder.CheckWritable(dataFolder);
+        var problem = DataFolder.Create(dataFolder);
         if (problem is not null)
         {
-            Console.Error.WriteLine($"zorvik: the data folder {dataFolder} cannot be used: {problem}");
-            return ExitUsage;
+            return FolderUnusable(dataFolder, problem);
         }
+
+        // One game per data folder: the lock comes before any of the folder's files is read or written.
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var inUse, out problem);
+        if (folderLock is null)
+        {
+            if (inUse)
+            {
+                Console.Error.WriteLine(DataFolderLock.InUseMessage(dataFolder));
+                return ExitUsage;
+            }
+
+            return FolderUnusable(dataFolder, problem ?? "its lock file cannot be made");
+        }
+
+        problem = DataFolder.CheckWritable(dataFolder);
+        if (problem is not null)
+        {
+            return FolderUnusable(dataFolder, problem);
+        }
+
+        folderLock.RemoveLeftoverTemporaries();
 
         if (options.Screenshot is { } screenshot)
         {
@@ -57,14 +79,20 @@ public static class Program
         catch (Exception exception)
 #pragma warning restore CA1031
         {
-            Console.Error.WriteLine($"zorvik: the game stopped on an unexpected error: {exception}");
+            Console.Error.WriteLine($"zorvik: the game stopped on an unexpected error: {TerminalText.Printable(exception.ToString())}");
             return DesktopHost.ExitFailure;
         }
     }
 
+    private static int FolderUnusable(string folder, string problem)
+    {
+        Console.Error.WriteLine($"zorvik: the data folder {TerminalText.Printable(folder)} cannot be used: {TerminalText.Printable(problem)}");
+        return ExitUsage;
+    }
+
     private static int UsageError(string message)
     {
-        Console.Error.WriteLine($"zorvik: {message}");
+        Console.Error.WriteLine($"zorvik: {TerminalText.Printable(message)}");
         Console.Error.WriteLine(Usage.Text);
         return ExitUsage;
     }

@@ -61,6 +61,41 @@ public sealed class LevelValidatorTests
     }
 
     [Fact]
+    public void A_level_over_the_formats_limits_fails_the_validation_at_the_line_that_goes_over()
+    {
+        // 361 rapid turrets on a 19 x 19 field: legal once, and frames of seconds in play.
+        var text = new System.Text.StringBuilder("name: turret field\nturretPeriod: 0.2\ngrid:\nP.................H\n");
+        for (var r = 1; r < 20; r++)
+        {
+            text.Append(new string('.', 19)).Append('\n');
+        }
+
+        text.Append("objects:\n");
+        for (var i = 0; i < 361; i++)
+        {
+            text.Append(System.Globalization.CultureInfo.InvariantCulture, $"turret {i % 19} {1 + (i / 19)} -z pattern=Four\n");
+        }
+
+        var content = Directory.CreateTempSubdirectory("zorvik-levels-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(content.FullName, "levels"));
+            File.WriteAllText(Path.Combine(content.FullName, "GameData.json"), """{ "levelCount": 1 }""");
+            Write(content, 1, text.ToString());
+
+            var output = new StringWriter();
+            var exitCode = LevelValidator.Validate(output, content.FullName);
+
+            Assert.Equal(1, exitCode);
+            Assert.Contains("Level1.level:28:1: expected at most 64 bullets fired per second", output.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            content.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Solve_prints_the_three_star_swipes()
     {
         var content = Directory.CreateTempSubdirectory("zorvik-levels-");

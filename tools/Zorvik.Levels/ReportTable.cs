@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Zorvik.Engine;
 
 namespace Zorvik.Levels;
 
@@ -21,11 +22,11 @@ public static class ReportTable
     private static string Row(LevelReport report, int nameWidth)
     {
         var row = new StringBuilder();
-        row.Append(CultureInfo.InvariantCulture, $"{report.Number,5}  {(report.Name ?? "-").PadRight(nameWidth)}  ");
+        row.Append(CultureInfo.InvariantCulture, $"{report.Number,5}  {TerminalText.SingleLine(report.Name ?? "-").PadRight(nameWidth)}  ");
         var solution = report.Solution;
         if (solution is null)
         {
-            row.Append(CultureInfo.InvariantCulture, $"{"-",3}  {"-",3}  {"-",5}  {"-",7}  FAIL: {report.Problem}");
+            row.Append(CultureInfo.InvariantCulture, $"{"-",3}  {"-",3}  {"-",5}  {"-",7}  FAIL: {TerminalText.SingleLine(report.Problem)}");
             return row.ToString();
         }
 
@@ -36,7 +37,7 @@ public static class ReportTable
         var notes = new List<string>();
         if (report.Problem is not null)
         {
-            notes.Add($"FAIL: {report.Problem}");
+            notes.Add($"FAIL: {TerminalText.SingleLine(report.Problem)}");
         }
         else if (!solution.Solvable)
         {

@@ -11,10 +11,11 @@ namespace Zorvik.Desktop;
 /// </summary>
 public sealed class FrameStats
 {
-    private readonly List<double> _frameMilliseconds = new(1 << 15);
-    private readonly List<double> _loadMilliseconds = new(256);
-    private readonly List<double> _restartMilliseconds = new(256);
-    private readonly List<double>[] _phases = [new(1 << 15), new(1 << 15), new(1 << 15), new(1 << 15)];
+    // Counted in fixed buckets rather than kept frame by frame: a run of millions of frames holds the same memory.
+    private readonly TimeHistogram _frameMilliseconds = new();
+    private readonly TimeHistogram _loadMilliseconds = new();
+    private readonly TimeHistogram _restartMilliseconds = new();
+    private readonly TimeHistogram[] _phases = [new(), new(), new(), new()];
     private readonly int[] _collectionsAtStart = new int[3];
     private readonly int[] _collections = new int[3];
     private long _allocatedBytes;
@@ -123,7 +124,7 @@ public sealed class FrameStats
     }
 
     /// <summary>The frame time under which <paramref name="share"/> of the measured frames fall (nearest rank).</summary>
-    public double Percentile(double share) => Percentile(_frameMilliseconds, share);
+    public double Percentile(double share) => _frameMilliseconds.Percentile(share);
 
     public double AllocatedBytesPerFrame => Count == 0 ? 0 : _allocatedBytes / (double)Count;
 
@@ -149,19 +150,19 @@ public sealed class FrameStats
             Figure("steady_alloc_bytes_max", _steadyWorstBytes),
             Figure("steady_frames_allocating", _steadyFramesAllocating),
             Figure("scene_load_frames", _loadMilliseconds.Count),
-            Figure("scene_load_frame_ms_median", Milliseconds(Percentile(_loadMilliseconds, 0.5))),
-            Figure("scene_load_frame_ms_max", Milliseconds(Percentile(_loadMilliseconds, 1))),
+            Figure("scene_load_frame_ms_median", Milliseconds(_loadMilliseconds.Percentile(0.5))),
+            Figure("scene_load_frame_ms_max", Milliseconds(_loadMilliseconds.Percentile(1))),
             Figure("restart_frames", _restartMilliseconds.Count),
-            Figure("restart_frame_ms_median", Milliseconds(Percentile(_restartMilliseconds, 0.5))),
-            Figure("restart_frame_ms_max", Milliseconds(Percentile(_restartMilliseconds, 1))),
+            Figure("restart_frame_ms_median", Milliseconds(_restartMilliseconds.Percentile(0.5))),
+            Figure("restart_frame_ms_max", Milliseconds(_restartMilliseconds.Percentile(1))),
         };
 
         if (_phases[(int)Phase.Scene].Count > 0)
         {
-            figures.Add(Figure("step_ms_median", Milliseconds(Percentile(_phases[(int)Phase.Step], 0.5))));
-            figures.Add(Figure("scene_ms_median", Milliseconds(Percentile(_phases[(int)Phase.Scene], 0.5))));
-            figures.Add(Figure("interface_ms_median", Milliseconds(Percentile(_phases[(int)Phase.Interface], 0.5))));
-            figures.Add(Figure("present_ms_median", Milliseconds(Percentile(_phases[(int)Phase.Present], 0.5))));
+            figures.Add(Figure("step_ms_median", Milliseconds(_phases[(int)Phase.Step].Percentile(0.5))));
+            figures.Add(Figure("scene_ms_median", Milliseconds(_phases[(int)Phase.Scene].Percentile(0.5))));
+            figures.Add(Figure("interface_ms_median", Milliseconds(_phases[(int)Phase.Interface].Percentile(0.5))));
+            figures.Add(Figure("present_ms_median", Milliseconds(_phases[(int)Phase.Present].Percentile(0.5))));
             figures.Add(Figure("scene_vertices", Vertices));
         }
 
@@ -169,7 +170,7 @@ public sealed class FrameStats
         return figures;
     }
 
-    /// <summary>One line per figure, "name: value", and a closing summary line.</summary>
+    /// <summary>One line per figure, "name: value", and a closing summary line; every line ends with a line break.</summary>
     public string Report(int width, int height)
     {
         var text = new StringBuilder();
@@ -179,21 +180,8 @@ public sealed class FrameStats
         }
 
         text.Append(CultureInfo.InvariantCulture,
-            $"zorvik stats: {Count} frames at {width}x{height}: median {Percentile(0.5):F2} ms, p99 {Percentile(0.99):F2} ms, max {Percentile(1):F2} ms");
+            $"zorvik stats: {Count} frames at {width}x{height}: median {Percentile(0.5):F2} ms, p99 {Percentile(0.99):F2} ms, max {Percentile(1):F2} ms\n");
         return text.ToString();
-    }
-
-    private static double Percentile(List<double> values, double share)
-    {
-        if (values.Count == 0)
-        {
-            return 0;
-        }
-
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        var rank = (int)Math.Ceiling(share * sorted.Length) - 1;
-        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
 
     private static KeyValuePair<string, string> Figure(string name, string value) => new(name, value);

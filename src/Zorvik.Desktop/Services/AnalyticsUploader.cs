@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.Http.Headers;
 using System.Text;
 using System.Threading.Channels;
@@ -7,11 +8,16 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// Posts analytics lines to an endpoint from a background task. Lines wait in a bounded queue: when it is full the
-/// oldest waiting line is dropped (with one warning), so handing a line in never blocks the frame.
+/// oldest waiting line is dropped (with one warning), so handing a line in never blocks the frame. Redirects are not
+/// followed (an answer elsewhere must not send the events to another address or scheme), every failure stays in
+/// here with one warning, and closing never holds up the exit for more than <see cref="ExitBudget"/>.
 /// </summary>
 public sealed class AnalyticsUploader : IDisposable
 {
     public const int DefaultCapacity = 256;
+
+    /// <summary>The longest that closing waits for the queue to drain and the background task to stop.</summary>
+    public static readonly TimeSpan ExitBudget = TimeSpan.FromSeconds(0.5);
 
     private static readonly MediaTypeHeaderValue s_json = new("application/json") { CharSet = "utf-8" };
 
@@ -32,7 +38,7 @@ public sealed class AnalyticsUploader : IDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
         _endpoint = endpoint;
         _capacity = capacity;
-        _http = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: true);
+        _http = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false }, disposeHandler: true);
         _http.Timeout = requestTimeout ?? TimeSpan.FromSeconds(10);
         var options = new BoundedChannelOptions(capacity)
         {
@@ -57,7 +63,10 @@ public sealed class AnalyticsUploader : IDisposable
         _queue.Writer.TryWrite(line);
     }
 
-    /// <summary>Stops taking lines, lets the queue drain for at most <paramref name="drainTimeout"/>, then stops.</summary>
+    /// <summary>
+    /// Stops taking lines, lets the queue drain for at most <paramref name="drainTimeout"/> (and never beyond
+    /// <see cref="ExitBudget"/>), then cancels what is left and stops waiting.
+    /// </summary>
     public void Close(TimeSpan drainTimeout)
     {
         if (_disposed)
@@ -67,17 +76,37 @@ public sealed class AnalyticsUploader : IDisposable
 
         _disposed = true;
         _queue.Writer.TryComplete();
-        if (!_pump.Wait(drainTimeout))
+        var started = Stopwatch.GetTimestamp();
+        var drain = drainTimeout < ExitBudget ? drainTimeout : ExitBudget * 0.8;
+        if (!WaitForPump(drain))
         {
             _stop.Cancel();
-            _pump.Wait(TimeSpan.FromSeconds(1));
+            var left = ExitBudget - Stopwatch.GetElapsedTime(started);
+            if (!WaitForPump(left > TimeSpan.Zero ? left : TimeSpan.Zero))
+            {
+                // The task ends on its own once its request gives up; the exit does not wait for it.
+                return;
+            }
         }
 
         _stop.Dispose();
         _http.Dispose();
     }
 
-    public void Dispose() => Close(TimeSpan.FromSeconds(2));
+    public void Dispose() => Close(ExitBudget);
+
+    private bool WaitForPump(TimeSpan timeout)
+    {
+        try
+        {
+            return _pump.Wait(timeout);
+        }
+        catch (AggregateException)
+        {
+            // The pump keeps its failures to itself; should one slip through, it still ends here.
+            return true;
+        }
+    }
 
     private void OnDropped(string line)
     {
@@ -122,7 +151,9 @@ public sealed class AnalyticsUploader : IDisposable
         {
             throw;
         }
-        catch (Exception exception) when (exception is HttpRequestException or TaskCanceledException or IOException)
+#pragma warning disable CA1031 // Whatever goes wrong with an upload stays in the uploader: analytics must never stop the game.
+        catch (Exception exception)
+#pragma warning restore CA1031
         {
             WarnFailure(exception.Message);
         }
@@ -133,7 +164,7 @@ public sealed class AnalyticsUploader : IDisposable
     {
         if (Interlocked.Exchange(ref _failureWarned, 1) == 0)
         {
-            Log.Warning($"An analytics event could not be posted to {_endpoint}: {reason}.");
+            Log.Warning($"An analytics event could not be posted to {TerminalText.SingleLine(_endpoint.ToString())}: {TerminalText.SingleLine(reason)}.");
         }
     }
 }

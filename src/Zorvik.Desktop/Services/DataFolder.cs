@@ -40,8 +40,8 @@ public static class DataFolder
         return Path.GetFullPath(Path.Combine(home, ".local", "share", AppFolderName));
     }
 
-    /// <summary>Creates the folder if needed and checks that a file can be written in it; the reason it cannot, or none.</summary>
-    public static string? CheckWritable(string folder)
+    /// <summary>Creates the folder if needed; the reason it cannot be, or none.</summary>
+    public static string? Create(string folder)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         try
@@ -52,9 +52,32 @@ public static class DataFolder
             }
 
             Directory.CreateDirectory(folder);
-            var probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
-            File.WriteAllText(probe, "ok");
-            File.Delete(probe);
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return exception.Message;
+        }
+    }
+
+    /// <summary>Creates the folder if needed and checks that a file can be written in it; the reason it cannot, or none.</summary>
+    public static string? CheckWritable(string folder)
+    {
+        var problem = Create(folder);
+        if (problem is not null)
+        {
+            return problem;
+        }
+
+        try
+        {
+            // A fresh name, created exclusively: an entry already there (a link, say) is never written through.
+            var probe = Path.Combine(folder, $".write-test-{Guid.NewGuid():N}");
+            using (var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.DeleteOnClose))
+            {
+                stream.WriteByte((byte)'o');
+            }
+
             return null;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

@@ -39,6 +39,8 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService, IDisposable
         var line = FormatLine(name, parameters, _clock.GetUtcNow());
         try
         {
+            // Appending follows a link, and a pipe would hold the frame up: only a regular file (or none yet) is written.
+            RegularFile.EnsureWritable(_path);
             File.AppendAllText(_path, line + "\n", s_utf8);
             _writeWarned = false;
         }
@@ -47,7 +49,7 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService, IDisposable
             if (!_writeWarned)
             {
                 _writeWarned = true;
-                Log.Warning($"The analytics file {_path} cannot be written: {exception.Message}");
+                Log.Warning($"The analytics file cannot be written: {exception.Message}");
             }
         }
 

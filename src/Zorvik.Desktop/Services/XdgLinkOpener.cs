@@ -12,6 +12,8 @@ public sealed class XdgLinkOpener : ILinkOpener
 {
     public const string OpenerProgram = "xdg-open";
 
+    private const int MaxPrintedLength = 200;
+
     private readonly Action<ProcessStartInfo> _start;
 
     /// <param name="start">Starts the opener; the default starts the process and lets it run on its own.</param>
@@ -53,22 +55,6 @@ public sealed class XdgLinkOpener : ILinkOpener
         using var process = Process.Start(startInfo);
     }
 
-    private static string Printable(string? text)
-    {
-        if (string.IsNullOrEmpty(text))
-        {
-            return string.Empty;
-        }
-
-        var chars = text.Length > 200 ? text[..200].ToCharArray() : text.ToCharArray();
-        for (var i = 0; i < chars.Length; i++)
-        {
-            if (char.IsControl(chars[i]))
-            {
-                chars[i] = '?';
-            }
-        }
-
-        return new string(chars);
-    }
+    private static string Printable(string? text) =>
+        TerminalText.SingleLine(text is { Length: > MaxPrintedLength } ? text[..MaxPrintedLength] : text);
 }

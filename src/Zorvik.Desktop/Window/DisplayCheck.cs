@@ -7,7 +7,7 @@ public static class DisplayCheck
         "zorvik: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); run with --headless to play without a window.";
 
     public static string UnreachableMessage(string? display) =>
-        $"zorvik: the display '{display}' cannot be opened (the window needs an X server, or XWayland under Wayland); run with --headless to play without a window.";
+        $"zorvik: the display '{Zorvik.Engine.TerminalText.SingleLine(display)}' cannot be opened (the window needs an X server, or XWayland under Wayland); run with --headless to play without a window.";
 
     public static bool HasDisplay(Func<string, string?> environment)
     {

@@ -7,7 +7,7 @@ public static class Log
     private static readonly object s_gate = new();
 
     /// <summary>Where entries go besides the in-memory record; the desktop host writes them to the console.</summary>
-    public static Action<LogEntry>? Sink { get; set; } = static entry => Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
+    public static Action<LogEntry>? Sink { get; set; } = static entry => Console.Error.WriteLine(Line(entry));
 
     /// <summary>The lowest level passed to <see cref="Sink"/>.</summary>
     public static LogLevel SinkLevel { get; set; } = LogLevel.Info;
@@ -18,6 +18,9 @@ public static class Log
     public static int ErrorCount { get; private set; }
 
     public static int WarningCount { get; private set; }
+
+    /// <summary>How an entry is printed on a terminal: its level, then its message with control characters replaced.</summary>
+    public static string Line(LogEntry entry) => $"[{entry.Level}] {TerminalText.Printable(entry.Message)}";
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 

@@ -1,10 +1,21 @@
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Zorvik.Engine;
 
-/// <summary>Files in a folder on disk. Replacement writes a file beside the target, flushes it, then renames it over the target.</summary>
+/// <summary>
+/// Files in a folder on disk. Every write goes to a new temporary file beside the target, created exclusively (so no
+/// link or leftover can be written through), flushed to disk, then renamed over the target in one step: a reader
+/// sees the old content or the new, never an empty or partial file. Targets that are links or not regular files
+/// are refused.
+/// </summary>
 public sealed class DiskFileStore : IFileStore
 {
+    /// <summary>How a temporary file's name ends; a name is "{target}.{random}{TemporarySuffix}".</summary>
+    public const string TemporarySuffix = ".tmp";
+
+    private const int RandomPartLength = 16;
+
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     public DiskFileStore(string root)
@@ -20,24 +31,19 @@ public sealed class DiskFileStore : IFileStore
 
     public string ReadAllText(string path) => File.ReadAllText(Resolve(path), s_utf8);
 
-    public void WriteAllText(string path, string text)
-    {
-        var full = Resolve(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, text, s_utf8);
-    }
+    public void WriteAllText(string path, string text) => ReplaceAllText(path, text);
 
     public void ReplaceAllText(string path, string text)
     {
         var full = Resolve(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temporary = full + ".tmp";
+        RegularFile.EnsureWritable(full);
+        var bytes = s_utf8.GetBytes(text);
+        var temporary = CreateTemporary(full, out var stream);
         try
         {
-            // Unbuffered: the text goes down in one write, so a stream buffer would only be a copy.
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (stream)
             {
-                var bytes = s_utf8.GetBytes(text);
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
@@ -86,6 +92,38 @@ public sealed class DiskFileStore : IFileStore
         }
 
         return names;
+    }
+
+    /// <summary>Whether <paramref name="fileName"/> has the form of a temporary file this store writes.</summary>
+    public static bool IsTemporaryName(string fileName)
+    {
+        ArgumentNullException.ThrowIfNull(fileName);
+        if (!fileName.EndsWith(TemporarySuffix, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        var stem = fileName[..^TemporarySuffix.Length];
+        var dot = stem.LastIndexOf('.');
+        return dot > 0 && stem.Length - dot - 1 == RandomPartLength && stem[(dot + 1)..].All(char.IsAsciiHexDigitLower);
+    }
+
+    /// <summary>A new file of a name no one else holds: unbuffered, since the text goes down in one write.</summary>
+    private static string CreateTemporary(string full, out FileStream stream)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            var candidate = $"{full}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(RandomPartLength / 2))}{TemporarySuffix}";
+            try
+            {
+                stream = new FileStream(candidate, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
+                return candidate;
+            }
+            catch (IOException) when (attempt < 3 && Path.Exists(candidate))
+            {
+                // Another entry holds the name: draw again.
+            }
+        }
     }
 
     private string Resolve(string path)

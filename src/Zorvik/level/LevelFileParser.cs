@@ -116,6 +116,8 @@ public static class LevelFileParser
             CheckObjectCell(file, grid, levelObject);
         }
 
+        LevelLimits.Check(file, grid, settings, objects);
+
         return new LevelDefinition(name, settings, grid, objects);
     }
 

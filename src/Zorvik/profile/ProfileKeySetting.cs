@@ -17,6 +17,8 @@ public static class ProfileKeySetting
     /// <summary>AES-256 takes a key of 32 bytes.</summary>
     public const int KeyByteCount = 32;
 
+    private static string? s_warnedFor;
+
     /// <summary>The configured key when it is set and encodes to 32 bytes in UTF-8; otherwise the default.</summary>
     public static string Resolve()
     {
@@ -31,7 +33,12 @@ public static class ProfileKeySetting
             return configured;
         }
 
-        Log.Error($"{EnvironmentVariable} does not encode to exactly {KeyByteCount} bytes in UTF-8; the default profile key is used instead.");
+        // The key is resolved more than once at start-up; the player hears about a bad one once.
+        if (!string.Equals(Interlocked.Exchange(ref s_warnedFor, configured), configured, StringComparison.Ordinal))
+        {
+            Log.Error($"{EnvironmentVariable} does not encode to exactly {KeyByteCount} bytes in UTF-8; the default profile key is used instead.");
+        }
+
         return DefaultKey;
     }
 }

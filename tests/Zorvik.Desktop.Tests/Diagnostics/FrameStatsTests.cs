@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Zorvik.Desktop.Tests.Smoke;
 
@@ -37,12 +36,71 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
+    public void Percentiles_from_the_fixed_buckets_stay_within_a_tenth_of_a_percent_of_the_exact_ones()
+    {
+        var random = new Random(14);
+        var stats = new FrameStats();
+        stats.BeginMeasuring();
+        var times = new double[200_000];
+        for (var i = 0; i < times.Length; i++)
+        {
+            // Mostly quick frames around 3 ms, a tail of slow ones up to a second.
+            times[i] = i % 100 == 0 ? random.NextDouble() * 1000 : 2 + (random.NextDouble() * 3);
+            stats.AddFrame(times[i], 0, steady: true);
+        }
+
+        Array.Sort(times);
+        foreach (var share in (double[])[0.01, 0.5, 0.9, 0.99, 0.999])
+        {
+            var exact = times[(int)Math.Ceiling(share * times.Length) - 1];
+            Assert.InRange(stats.Percentile(share), (exact * 0.999) - 0.001, (exact * 1.001) + 0.001);
+        }
+
+        Assert.Equal(times[^1], stats.Percentile(1));
+    }
+
+    [Fact]
+    public void Frames_after_the_first_hundred_thousand_take_no_more_memory()
+    {
+        var stats = new FrameStats();
+        stats.BeginMeasuring();
+        for (var i = 0; i < 100_000; i++)
+        {
+            stats.AddFrame(i % 7, 0, steady: i % 3 == 0, sceneLoaded: i % 1000 == 0, restart: i % 5000 == 0);
+            stats.AddPhase(FrameStats.Phase.Step, i % 5);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 4_900_000; i++)
+        {
+            stats.AddFrame(i % 7, 0, steady: i % 3 == 0, sceneLoaded: i % 1000 == 0, restart: i % 5000 == 0);
+            stats.AddPhase(FrameStats.Phase.Step, i % 5);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5_000_000, stats.Count);
+    }
+
+    [Fact]
+    public void The_report_ends_with_a_line_break()
+    {
+        var stats = new FrameStats();
+        stats.BeginMeasuring();
+        stats.AddFrame(2, 0, steady: true);
+
+        var report = stats.Report(540, 960);
+
+        Assert.EndsWith(" ms\n", report, StringComparison.Ordinal);
+        Assert.DoesNotContain("\n\n", report, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_headless_bot_run_prints_every_figure_as_name_and_value_and_lets_the_player_die_as_asked()
     {
         var data = Path.Combine(Path.GetTempPath(), $"zorvik-stats-{Guid.NewGuid():N}");
         try
         {
-            var (code, stdout, stderr) = RunGame(["--data-dir", data, "--headless", "--autoplay", "--levels", "2", "--death-every", "2", "--stats"]);
+            var (code, stdout, stderr) = GameProcess.Run(["--data-dir", data, "--headless", "--autoplay", "--levels", "2", "--death-every", "2", "--stats"], TimeSpan.FromSeconds(120));
 
             Assert.True(code == 0, $"exit code {code}:\n{stdout}\n{stderr}");
             Assert.Contains("autoplay: 2 levels won, 1 deaths", stdout, StringComparison.Ordinal);
@@ -67,27 +125,5 @@ public sealed class FrameStatsTests
                 Directory.Delete(data, recursive: true);
             }
         }
-    }
-
-    private static (int Code, string Stdout, string Stderr) RunGame(string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(XvfbRun.GameAssembly);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not exit within two minutes.");
-        }
-
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result, stderr.Result);
     }
 }

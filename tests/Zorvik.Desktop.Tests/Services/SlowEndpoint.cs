@@ -6,7 +6,7 @@ namespace Zorvik.Desktop.Tests.Services;
 
 /// <summary>
 /// A tiny HTTP endpoint on 127.0.0.1 that records each posted body and answers only when the test lets it,
-/// so a sender can be held up on purpose.
+/// so a sender can be held up on purpose; or, given an address, answers every request at once with a redirect there.
 /// </summary>
 internal sealed class SlowEndpoint : IDisposable
 {
@@ -15,9 +15,11 @@ internal sealed class SlowEndpoint : IDisposable
     private readonly SemaphoreSlim _answers = new(0);
     private readonly SemaphoreSlim _received = new(0);
     private readonly List<string> _bodies = [];
+    private readonly string? _redirectTo;
 
-    public SlowEndpoint()
+    public SlowEndpoint(string? redirectTo = null)
     {
+        _redirectTo = redirectTo;
         _listener.Start();
         Url = new Uri($"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/events");
         _ = Task.Run(AcceptAsync);
@@ -116,6 +118,13 @@ internal sealed class SlowEndpoint : IDisposable
                     }
 
                     _received.Release();
+                    if (_redirectTo is not null)
+                    {
+                        var redirect = $"HTTP/1.1 307 Temporary Redirect\r\nLocation: {_redirectTo}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n";
+                        await stream.WriteAsync(Encoding.ASCII.GetBytes(redirect), _stop.Token);
+                        return;
+                    }
+
                     await _answers.WaitAsync(_stop.Token);
                     await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 0\r\n\r\n"u8.ToArray(), _stop.Token);
                 }

@@ -44,16 +44,8 @@ internal static class XvfbRun
 
         start.Environment.Remove("WAYLAND_DISPLAY");
         using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not exit within {timeout}.");
-        }
-
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        var (code, stdout, stderr) = GameProcess.WaitForExit(process, timeout);
+        return (code, stdout + stderr);
     }
 
     private static string? Find(string program)

@@ -161,7 +161,7 @@ public sealed class SaveFileTests
 
             Assert.Equal(expected, ProfileKeySetting.Resolve());
             Assert.Equal(expected, new GameObject("keys").AddComponent<CryptoSystem>().m_keyLocal);
-            Assert.Equal(errors * 2, Errors().Count);
+            Assert.Equal(errors, Errors().Count);
             Assert.All(Errors(), e => Assert.DoesNotContain(configured ?? "\u0000", e.Message, StringComparison.Ordinal));
         }
         finally
