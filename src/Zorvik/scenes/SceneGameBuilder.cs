@@ -13,7 +13,7 @@ public static class SceneGameBuilder
 
     public static void Build()
     {
-        CameraRig.Build();
+        var camera = CameraRig.Build();
         new GameObject("BlurSystem").AddComponent<BlurSystem>();
 
         var canvas = Ui.Canvas("GameCanvas", 0);
@@ -24,6 +24,12 @@ public static class SceneGameBuilder
         var controller = new GameObject("GameController", active: false).AddComponent<GameController>();
         var menu = BuildMenu(canvas.Transform, controller);
         var (game, topBar) = BuildGameUi(canvas.Transform);
+        var framing = camera.GetComponentInParent<CameraFraming>();
+        if (framing is not null)
+        {
+            framing.m_topBar = topBar.GetComponent<UIRect>();
+        }
+
         var banner = BuildBanner(canvas.Transform);
         var hand = BuildHand(canvas.Transform);
 
