@@ -48,6 +48,7 @@ public static class CameraRig
             c.NearClip = 1f;
             c.FarClip = 400f;
         });
+        cameraObject.AddComponent<OccluderFade>();
         cameraObject.AddComponent<BlurBrightness>(b =>
         {
             b.m_blurShader = BlurSystem.BlurShader;
