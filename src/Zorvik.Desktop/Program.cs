@@ -20,6 +20,11 @@ public static class Program
             return DesktopHost.ExitOk;
         }
 
+        if (options.ContrastReport)
+        {
+            return ContrastReport.Print(Console.Out);
+        }
+
         var dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         var problem = DataFolder.CheckWritable(dataFolder);
         if (problem is not null)

@@ -6,6 +6,9 @@ namespace Zorvik;
 /// <summary>Dresses the space around the level with a world's props, placed from a fixed seed so a level always looks the same.</summary>
 public class PropScatter : Component
 {
+    /// <summary>The height of the ground around the board.</summary>
+    public const float GroundHeight = -2.4f;
+
     public int m_seed = 1;
     public int m_count = 26;
     public float m_margin = 3f;

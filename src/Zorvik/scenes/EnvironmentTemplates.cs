@@ -62,10 +62,10 @@ public static class EnvironmentTemplates
     private static WorldStyle Style(int world) => world switch
     {
         2 => new WorldStyle(
-            Sky: new Color(0.78f, 0.62f, 0.88f), Horizon: new Color(0.95f, 0.8f, 0.9f), Fog: new Color(0.86f, 0.72f, 0.9f), FogDensity: 0.006f,
-            Ambient: new Color(0.5f, 0.42f, 0.55f), SunColor: new Color(1f, 0.92f, 0.95f), SunIntensity: 1.0f, SunAngles: new Vector3(55, -30, 0),
-            Island: new Color(0.4f, 0.28f, 0.48f),
-            Palette: Palette(ground: new Color(0.7f, 0.55f, 0.8f), wall: new Color(0.45f, 0.32f, 0.58f), curve: new Color(1f, 0.8f, 0.5f)),
+            Sky: new Color(0.78f, 0.62f, 0.88f), Horizon: new Color(0.95f, 0.8f, 0.9f), Fog: new Color(0.86f, 0.72f, 0.9f), FogDensity: 0.002f,
+            Ambient: new Color(0.42f, 0.36f, 0.46f), SunColor: new Color(1f, 0.92f, 0.95f), SunIntensity: 1.0f, SunAngles: new Vector3(55, -30, 0),
+            Island: new Color(0.3f, 0.17f, 0.38f),
+            Palette: Palette(ground: new Color(0.97f, 0.9f, 0.99f), wall: new Color(0.24f, 0.12f, 0.34f), curve: new Color(0.95f, 0.55f, 0.2f)),
             Props:
             [
                 [Part(Mesh.Sphere, new Vector3(0, 0.6f, 0), new Vector3(1.6f, 1.2f, 1.6f), "Prop.Blob", new Color(0.95f, 0.4f, 0.75f, 0.75f))],
@@ -74,10 +74,10 @@ public static class EnvironmentTemplates
                 [Part(Mesh.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(1.8f, 0.1f, 1.8f), "Prop.Pad", new Color(0.45f, 0.8f, 0.55f))],
             ]),
         3 => new WorldStyle(
-            Sky: new Color(0.96f, 0.78f, 0.55f), Horizon: new Color(1f, 0.9f, 0.75f), Fog: new Color(0.95f, 0.82f, 0.65f), FogDensity: 0.005f,
-            Ambient: new Color(0.5f, 0.44f, 0.38f), SunColor: new Color(1f, 0.88f, 0.7f), SunIntensity: 1.1f, SunAngles: new Vector3(40, 40, 0),
-            Island: new Color(0.4f, 0.28f, 0.18f),
-            Palette: Palette(ground: new Color(0.82f, 0.68f, 0.48f), wall: new Color(0.5f, 0.36f, 0.24f), curve: new Color(0.35f, 0.75f, 0.85f)),
+            Sky: new Color(0.96f, 0.78f, 0.55f), Horizon: new Color(1f, 0.9f, 0.75f), Fog: new Color(0.95f, 0.82f, 0.65f), FogDensity: 0.002f,
+            Ambient: new Color(0.42f, 0.38f, 0.34f), SunColor: new Color(1f, 0.88f, 0.7f), SunIntensity: 1.05f, SunAngles: new Vector3(40, 40, 0),
+            Island: new Color(0.36f, 0.2f, 0.09f),
+            Palette: Palette(ground: new Color(0.99f, 0.92f, 0.74f), wall: new Color(0.3f, 0.16f, 0.08f), curve: new Color(0.15f, 0.55f, 0.65f)),
             Props:
             [
                 [Part(Mesh.Cube, new Vector3(0, 0.6f, 0), new Vector3(1.2f), "Prop.Crate", new Color(0.72f, 0.5f, 0.28f)),
@@ -87,10 +87,10 @@ public static class EnvironmentTemplates
                       Part(Mesh.Sphere, new Vector3(0, 2.8f, 0), new Vector3(1.8f), "Prop.Autumn", new Color(0.95f, 0.55f, 0.2f))],
             ]),
         4 => new WorldStyle(
-            Sky: new Color(0.25f, 0.2f, 0.28f), Horizon: new Color(0.55f, 0.25f, 0.2f), Fog: new Color(0.3f, 0.18f, 0.18f), FogDensity: 0.008f,
-            Ambient: new Color(0.38f, 0.3f, 0.32f), SunColor: new Color(1f, 0.6f, 0.45f), SunIntensity: 1.0f, SunAngles: new Vector3(35, -60, 0),
-            Island: new Color(0.16f, 0.12f, 0.14f),
-            Palette: Palette(ground: new Color(0.5f, 0.45f, 0.48f), wall: new Color(0.28f, 0.24f, 0.3f), curve: new Color(0.95f, 0.75f, 0.3f)),
+            Sky: new Color(0.25f, 0.2f, 0.28f), Horizon: new Color(0.55f, 0.25f, 0.2f), Fog: new Color(0.3f, 0.18f, 0.18f), FogDensity: 0.002f,
+            Ambient: new Color(0.42f, 0.34f, 0.36f), SunColor: new Color(1f, 0.72f, 0.58f), SunIntensity: 1.1f, SunAngles: new Vector3(40, -60, 0),
+            Island: new Color(0.15f, 0.09f, 0.1f),
+            Palette: Palette(ground: new Color(0.96f, 0.88f, 0.82f), wall: new Color(0.2f, 0.16f, 0.22f), curve: new Color(0.95f, 0.7f, 0.2f)),
             Props:
             [
                 [Part(LevelMeshes.SpikyBall, new Vector3(0, 0.8f, 0), new Vector3(1.4f), "Prop.Rock", new Color(0.35f, 0.3f, 0.32f))],
@@ -98,10 +98,10 @@ public static class EnvironmentTemplates
                 [Part(Mesh.Cylinder, new Vector3(0, 0.6f, 0), new Vector3(0.9f, 1.2f, 0.9f), "Prop.Barrel", new Color(0.7f, 0.2f, 0.2f))],
             ]),
         5 => new WorldStyle(
-            Sky: new Color(0.35f, 0.6f, 0.95f), Horizon: new Color(0.9f, 0.95f, 1f), Fog: new Color(0.8f, 0.88f, 1f), FogDensity: 0.003f,
-            Ambient: new Color(0.48f, 0.52f, 0.62f), SunColor: new Color(1f, 1f, 0.95f), SunIntensity: 1.2f, SunAngles: new Vector3(60, 20, 0),
-            Island: new Color(0.6f, 0.66f, 0.8f),
-            Palette: Palette(ground: new Color(0.85f, 0.88f, 0.95f), wall: new Color(0.45f, 0.55f, 0.78f), curve: new Color(1f, 0.82f, 0.35f)),
+            Sky: new Color(0.35f, 0.6f, 0.95f), Horizon: new Color(0.9f, 0.95f, 1f), Fog: new Color(0.8f, 0.88f, 1f), FogDensity: 0.002f,
+            Ambient: new Color(0.42f, 0.46f, 0.55f), SunColor: new Color(1f, 1f, 0.95f), SunIntensity: 1.1f, SunAngles: new Vector3(60, 20, 0),
+            Island: new Color(0.12f, 0.2f, 0.38f),
+            Palette: Palette(ground: new Color(0.94f, 0.97f, 1f), wall: new Color(0.16f, 0.24f, 0.46f), curve: new Color(0.85f, 0.5f, 0.1f)),
             Props:
             [
                 [Part(Mesh.Cylinder, new Vector3(0, 2f, 0), new Vector3(0.9f, 4f, 0.9f), "Prop.Pillar", new Color(0.92f, 0.94f, 1f))],
@@ -109,10 +109,10 @@ public static class EnvironmentTemplates
                 [Part(Mesh.Cube, new Vector3(0, 2.5f, 0), new Vector3(1.4f), "Prop.Floating", new Color(0.7f, 0.8f, 0.95f), new Vector3(20, 30, 10))],
             ]),
         _ => new WorldStyle(
-            Sky: new Color(0.55f, 0.78f, 0.98f), Horizon: new Color(0.88f, 0.95f, 1f), Fog: new Color(0.78f, 0.9f, 0.98f), FogDensity: 0.004f,
-            Ambient: new Color(0.45f, 0.5f, 0.45f), SunColor: new Color(1f, 0.97f, 0.88f), SunIntensity: 1.1f, SunAngles: new Vector3(50, 30, 0),
-            Island: new Color(0.28f, 0.5f, 0.26f),
-            Palette: Palette(ground: new Color(0.55f, 0.82f, 0.45f), wall: new Color(0.5f, 0.55f, 0.6f), curve: new Color(0.95f, 0.85f, 0.4f)),
+            Sky: new Color(0.55f, 0.78f, 0.98f), Horizon: new Color(0.88f, 0.95f, 1f), Fog: new Color(0.78f, 0.9f, 0.98f), FogDensity: 0.002f,
+            Ambient: new Color(0.38f, 0.42f, 0.4f), SunColor: new Color(1f, 0.97f, 0.88f), SunIntensity: 1.05f, SunAngles: new Vector3(50, 30, 0),
+            Island: new Color(0.15f, 0.3f, 0.12f),
+            Palette: Palette(ground: new Color(0.92f, 0.97f, 0.76f), wall: new Color(0.12f, 0.22f, 0.2f), curve: new Color(0.2f, 0.5f, 0.75f)),
             Props:
             [
                 [Part(Mesh.Cylinder, new Vector3(0, 1f, 0), new Vector3(0.4f, 2f, 0.4f), "Prop.Trunk", new Color(0.5f, 0.35f, 0.22f)),
@@ -123,12 +123,18 @@ public static class EnvironmentTemplates
             ]),
     };
 
+    // Every world: a pale floor, and the pieces that matter darker than it by at least 3:1 in luminance once lit
+    // (the contrast survey checks it). Hazards, pick-ups and the goal look the same in every world.
     private static Dictionary<string, Color> Palette(Color ground, Color wall, Color curve) => new(StringComparer.Ordinal)
     {
         [nameof(LevelMaterials.Ground)] = ground,
         [nameof(LevelMaterials.Wall)] = wall,
         [nameof(LevelMaterials.Curve)] = curve,
         [nameof(LevelMaterials.Platform)] = Color.Lerp(ground, new Color(0.6f, 0.5f, 0.4f), 0.5f),
+        [nameof(LevelMaterials.Hazard)] = LevelMaterials.HazardColor,
+        [nameof(LevelMaterials.Bullet)] = LevelMaterials.HazardColor,
+        [nameof(LevelMaterials.Pickup)] = LevelMaterials.PickupColor,
+        [nameof(LevelMaterials.Hole)] = LevelMaterials.HoleColor,
     };
 
     private static PropPart Part(Mesh mesh, Vector3 position, Vector3 scale, string role, Color color, Vector3 euler = default) =>
