@@ -46,11 +46,18 @@ public class CameraFraming : Component
     /// <summary>The part of the screen the board must lie in, in normalised device coordinates.</summary>
     public ViewRect UsableView()
     {
+        var (left, right, bottom, top) = UsablePixels();
+        return ViewRect.FromPixels(left, right, bottom, top, Math.Max(1, Screen.Width), Math.Max(1, Screen.Height));
+    }
+
+    /// <summary>The part of the screen the board must lie in, in pixels from the lower-left corner.</summary>
+    public (float Left, float Right, float Bottom, float Top) UsablePixels()
+    {
         float width = Math.Max(1, Screen.Width);
         float height = Math.Max(1, Screen.Height);
         var margin = m_margin * MathF.Min(width, height);
         var top = Math.Clamp(ViewTop, height * 0.5f, height);
-        return ViewRect.FromPixels(margin, width - margin, margin, top - margin, width, height);
+        return (margin, width - margin, margin, top - margin);
     }
 
     /// <summary>Reads the board from the level's tiles; called when the level is in place (and again if it changes).</summary>

@@ -28,6 +28,7 @@ public static class SceneGameBuilder
         if (framing is not null)
         {
             framing.m_topBar = topBar.GetComponent<UIRect>();
+            BuildGoalMarker(game.Transform, framing);
         }
 
         var banner = BuildBanner(canvas.Transform);
@@ -108,6 +109,19 @@ public static class SceneGameBuilder
         var animator = bar.AddComponent<Animator>(a => a.Controller = UiAnimations.TopBar());
         game.SetActive(false);
         return (game, animator);
+    }
+
+    /// <summary>A hole-like badge on the edge of the view, pointing at a goal the camera cannot show.</summary>
+    private static void BuildGoalMarker(Transform gameUi, CameraFraming framing)
+    {
+        var marker = Ui.Box(gameUi, "GoalMarker", Ui.BottomLeft, Vector2.Zero, new Vector2(110, 110));
+        Ui.Image(marker, UiPalette.Text, SpriteShape.Circle);
+        Ui.Icon(marker.Transform, "Hole", SpriteShape.Circle, Ui.Centre, Vector2.Zero, new Vector2(70, 70), LevelMaterials.HoleColor);
+        gameUi.GameObject.AddComponent<GoalMarker>(g =>
+        {
+            g.m_framing = framing;
+            g.m_marker = marker;
+        });
     }
 
     private static GameObject BuildBanner(Transform canvas)

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Zorvik.Engine;
+using Zorvik.Tests.Fixtures;
+
+namespace Zorvik.Tests.CameraMotion;
+
+/// <summary>A board far wider than the view: the camera follows the player within the board and a marker keeps the goal found.</summary>
+public sealed class BoardTooLargeTests
+{
+    private static readonly string[] s_long = ["#" + new string('#', 62) + "#", "#P" + new string('.', 60) + "H#", "#" + new string('#', 62) + "#"];
+    private static readonly string[] s_small = ["#####", "#P.H#", "#####"];
+
+    [Fact]
+    public void The_camera_keeps_the_follow_and_a_marker_on_the_view_edge_points_at_the_goal_until_it_comes_into_view()
+    {
+        using var game = GameHarness.Start(s_long);
+        game.WaitForGameScene();
+        GameController.Instance!.StartGame();
+        game.WaitForPlay();
+        var framing = Camera.Main!.GetComponentInParent<CameraFraming>()!;
+        var marker = EngineObject.FindObjectOfType<GoalMarker>()!;
+
+        Assert.False(framing.Fit.Fits);
+        Assert.True(marker.Showing);
+        var rect = game.Find("GoalMarker").GetComponent<UIRect>()!.ScreenRect;
+        var (_, right, bottom, top) = framing.UsablePixels();
+        Assert.InRange(rect.X + rect.Width, right - 1f - (rect.Width * 0.5f), right + 1f);
+        Assert.InRange(rect.Y + (rect.Height / 2f), bottom, top);
+        var cameraAtStart = Camera.Main.Transform.Position;
+
+        game.Swipe(Vector2.UnitX);
+        Assert.True(game.Host.StepUntil(() => !marker.Showing, 10f), "the marker stayed while the player reached the goal");
+        Assert.True(Camera.Main.Transform.Position.X > cameraAtStart.X + 20f, "the camera did not follow the player along the board");
+    }
+
+    [Fact]
+    public void A_board_that_fits_shows_no_marker_and_holds_still_while_the_player_slides()
+    {
+        using var game = GameHarness.Start(s_small);
+        game.WaitForGameScene();
+        GameController.Instance!.StartGame();
+        game.WaitForPlay();
+        var framing = Camera.Main!.GetComponentInParent<CameraFraming>()!;
+        var before = Camera.Main.Transform.Position;
+
+        game.Swipe(Vector2.UnitX);
+        game.Host.StepSeconds(2f);
+
+        Assert.True(framing.Fit.Fits);
+        Assert.False(EngineObject.FindObjectOfType<GoalMarker>()!.Showing);
+        Assert.True(Vector3.Distance(before, Camera.Main.Transform.Position) < 0.5f, "the camera moved although the whole board is in view");
+    }
+}
