@@ -19,7 +19,7 @@ public class CameraFraming : Component
     public float m_margin = 0.05f;
 
     /// <summary>The largest a cell may grow, as a share of the screen's shorter side.</summary>
-    public float m_largestCell = 0.2f;
+    public float m_largestCell = 0.14f;
 
     /// <summary>The smallest a cell may shrink before the camera follows instead of showing the whole board.</summary>
     public float m_smallestCell = 1f / 24f;

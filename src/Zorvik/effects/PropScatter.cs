@@ -20,7 +20,7 @@ public class PropScatter : Component
     public int m_seed = 1;
 
     /// <summary>Props per 100 square units of the ring around the board.</summary>
-    public float m_density = 1.3f;
+    public float m_density = 0.9f;
 
     /// <summary>Clearance from the board's sides and far edge.</summary>
     public float m_margin = 3f;
