@@ -127,32 +127,7 @@ public sealed class BoardFramingTests
     private static bool Hits(Vector3 from, Vector3 to, Transform box)
     {
         var half = box.LossyScale * 0.5f;
-        var centre = box.Position;
-        var min = centre - half;
-        var max = centre + half;
-        var direction = to - from;
-        float enter = 0f, leave = 1f;
-        for (var axis = 0; axis < 3; axis++)
-        {
-            var o = from[axis];
-            var d = direction[axis];
-            if (MathF.Abs(d) < 1e-6f)
-            {
-                if (o < min[axis] || o > max[axis])
-                {
-                    return false;
-                }
-
-                continue;
-            }
-
-            var t0 = (min[axis] - o) / d;
-            var t1 = (max[axis] - o) / d;
-            enter = MathF.Max(enter, MathF.Min(t0, t1));
-            leave = MathF.Min(leave, MathF.Max(t0, t1));
-        }
-
-        return enter < leave && leave > 0f && enter < 0.999f;
+        return OccluderFade.Crosses(from, to, box.Position - half, box.Position + half);
     }
 
     private static float TopBarBottom()

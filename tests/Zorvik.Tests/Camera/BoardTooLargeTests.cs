@@ -34,20 +34,31 @@ public sealed class BoardTooLargeTests
     }
 
     [Fact]
-    public void A_board_that_fits_shows_no_marker_and_holds_still_while_the_player_slides()
+    public void A_board_that_fits_shows_no_marker_and_every_cell_stays_in_view_while_the_player_slides()
     {
         using var game = GameHarness.Start(s_small);
         game.WaitForGameScene();
         GameController.Instance!.StartGame();
         game.WaitForPlay();
         var framing = Camera.Main!.GetComponentInParent<CameraFraming>()!;
-        var before = Camera.Main.Transform.Position;
+        // The framing keeps its margin at rest; the impact shake may eat into it, never past the screen's edge.
+        var (left, right, bottom, top) = framing.UsablePixels();
+        var slack = framing.m_margin * 0.5f * Math.Min(Screen.Width, Screen.Height);
+        (left, right, bottom, top) = (left - slack, right + slack, bottom - slack, top + slack);
+        var tiles = EngineObject.FindObjectsOfType<Tile>();
 
         game.Swipe(Vector2.UnitX);
-        game.Host.StepSeconds(2f);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            game.Host.Step();
+            foreach (var tile in tiles)
+            {
+                var p = Camera.Main.WorldToScreenPoint(tile.Transform.Position);
+                Assert.True(p.X >= left && p.X <= right && p.Y >= bottom && p.Y <= top, $"frame {frame}: the cell at {tile.Transform.Position} shows at {p}");
+            }
+        }
 
         Assert.True(framing.Fit.Fits);
         Assert.False(EngineObject.FindObjectOfType<GoalMarker>()!.Showing);
-        Assert.True(Vector3.Distance(before, Camera.Main.Transform.Position) < 0.5f, "the camera moved although the whole board is in view");
     }
 }
