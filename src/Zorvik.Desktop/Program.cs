@@ -22,6 +22,11 @@ public static class Program
             return DesktopHost.ExitOk;
         }
 
+        if (options.ContrastReport)
+        {
+            return ContrastReport.Print(Console.Out);
+        }
+
         var dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         var problem = DataFolder.Create(dataFolder);
         if (problem is not null)

@@ -34,6 +34,9 @@ public sealed record DesktopOptions
 
     public bool Stats { get; init; }
 
+    /// <summary>Print each world's lit contrast ratios, one "world pair ratio" a line, and exit without a window.</summary>
+    public bool ContrastReport { get; init; }
+
     public int? Width { get; init; }
 
     public int? Height { get; init; }

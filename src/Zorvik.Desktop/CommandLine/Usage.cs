@@ -22,6 +22,8 @@ public static class Usage
           --death-every N     with --autoplay: the bot lets its player die once every N level starts
                               (N from 2: the restart after a death is a level start too)
           --stats             print frame, allocation and start-up figures on exit, one "name: value" a line
+          --contrast-report   print each world's contrast ratios on the lit colours, one "world pair ratio"
+                              a line (floor against surroundings; walls, hazards, pick-ups, goal against floor)
           --help              show this text
 
         Keys: arrows or WASD swipe, Enter starts a level, Escape pauses or closes a popup, R retries.

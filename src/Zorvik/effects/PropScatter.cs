@@ -3,33 +3,59 @@ using Zorvik.Engine;
 
 namespace Zorvik;
 
-/// <summary>Dresses the space around the level with a world's props, placed from a fixed seed so a level always looks the same.</summary>
+/// <summary>
+/// Dresses the space around the level: a ground that reaches past every edge of the view at any window shape,
+/// a few broad patches of a second ground tone, and the world's props, placed from a fixed seed so a level always
+/// looks the same. Props keep clear of the board; on the camera's side by more, so that a tall one never stands in
+/// front of a cell.
+/// </summary>
 public class PropScatter : Component
 {
+    /// <summary>The height of the ground around the board.</summary>
+    public const float GroundHeight = -2.4f;
+
+    /// <summary>How far the ground reaches beyond the board: past the view's edges at every window shape.</summary>
+    public const float GroundReach = 160f;
+
     public int m_seed = 1;
-    public int m_count = 26;
+
+    /// <summary>Props per 100 square units of the ring around the board.</summary>
+    public float m_density = 0.9f;
+
+    /// <summary>Clearance from the board's sides and far edge.</summary>
     public float m_margin = 3f;
-    public float m_spread = 14f;
+
+    /// <summary>Clearance from the board's near edge (the camera's side), where a prop would stand in front of cells.</summary>
+    public float m_nearMargin = 7f;
+
+    /// <summary>How far beyond the board props are scattered: as far as the widest view shows ground.</summary>
+    public float m_spread = 26f;
+
+    public int m_patchCount = 7;
     public Action<GameObject, Random>? m_makeProp;
     public Material? m_islandMaterial;
+    public Material? m_patchMaterial;
 
     protected override void Awake()
     {
         var (min, max) = LevelBounds();
-        BuildIsland(min, max);
+        BuildGround(min, max);
+        var random = new Random(m_seed);
+        BuildPatches(random, min, max);
         if (m_makeProp is null)
         {
             return;
         }
 
-        var random = new Random(m_seed);
-        for (var i = 0; i < m_count; i++)
+        var ring = ((max.X - min.X) + (2 * m_spread)) * ((max.Z - min.Z) + (2 * m_spread)) - ((max.X - min.X) * (max.Z - min.Z));
+        var count = Math.Clamp((int)(ring / 100f * m_density), 12, 80);
+        for (var i = 0; i < count; i++)
         {
-            var position = RingPoint(random, min, max);
+            var position = RingPoint(random, min, max, 0f);
             var prop = new GameObject("Prop", Transform);
             prop.Transform.Position = position;
             prop.Transform.EulerAngles = new Vector3(0, (float)(random.NextDouble() * 360.0), 0);
-            var scale = 0.7f + (float)(random.NextDouble() * 0.8);
+            var scale = 0.8f + (float)(random.NextDouble() * 0.6);
             prop.Transform.LocalScale = new Vector3(scale);
             m_makeProp(prop, random);
         }
@@ -54,7 +80,8 @@ public class PropScatter : Component
         return (min - new Vector3(1, 0, 1), max + new Vector3(1, 0, 1));
     }
 
-    private void BuildIsland(Vector3 min, Vector3 max)
+    // One flat face under everything: it costs what one layer of the screen costs, as the board's own floor does.
+    private void BuildGround(Vector3 min, Vector3 max)
     {
         if (m_islandMaterial is null)
         {
@@ -63,26 +90,52 @@ public class PropScatter : Component
 
         var centre = (min + max) * 0.5f;
         var size = max - min;
-        var island = new GameObject("Island", Transform);
-        island.Transform.Position = new Vector3(centre.X, -3.4f, centre.Z);
-        island.Transform.LocalScale = new Vector3(size.X + (m_spread * 2.2f), 2f, size.Z + (m_spread * 2.2f));
-        island.AddComponent<MeshRenderer>(r =>
+        var ground = new GameObject("Island", Transform);
+        ground.Transform.Position = new Vector3(centre.X, GroundHeight, centre.Z);
+        ground.Transform.LocalScale = new Vector3(size.X + (GroundReach * 2f), 1f, size.Z + (GroundReach * 2f));
+        ground.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Mesh.Cube;
+            r.Mesh = Mesh.Plane;
             r.SharedMaterial = m_islandMaterial;
         });
     }
 
-    private Vector3 RingPoint(Random random, Vector3 min, Vector3 max)
+    private void BuildPatches(Random random, Vector3 min, Vector3 max)
     {
+        if (m_patchMaterial is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < m_patchCount; i++)
+        {
+            var radius = 5f + (float)(random.NextDouble() * 6.0);
+            var position = RingPoint(random, min, max, radius * 1.1f);
+            var patch = new GameObject("Patch", Transform);
+            patch.Transform.Position = new Vector3(position.X, GroundHeight + 0.01f, position.Z);
+            patch.Transform.LocalScale = new Vector3(radius * 2f, 0.02f, radius * (1f + (float)random.NextDouble()));
+            patch.Transform.EulerAngles = new Vector3(0, (float)(random.NextDouble() * 180.0), 0);
+            patch.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = Mesh.Cylinder;
+                r.SharedMaterial = m_patchMaterial;
+            });
+        }
+    }
+
+    /// <summary>A point of the ring around the board, at least <paramref name="clearance"/> beyond the margins.</summary>
+    private Vector3 RingPoint(Random random, Vector3 min, Vector3 max, float clearance)
+    {
+        var spread = m_spread + clearance;
         while (true)
         {
-            var x = min.X - m_spread + (float)(random.NextDouble() * ((max.X - min.X) + (2 * m_spread)));
-            var z = min.Z - m_spread + (float)(random.NextDouble() * ((max.Z - min.Z) + (2 * m_spread)));
-            var inside = x > min.X - m_margin && x < max.X + m_margin && z > min.Z - m_margin && z < max.Z + m_margin;
+            var x = min.X - spread + (float)(random.NextDouble() * ((max.X - min.X) + (2 * spread)));
+            var z = min.Z - spread + (float)(random.NextDouble() * ((max.Z - min.Z) + (2 * spread)));
+            var margin = m_margin + clearance;
+            var inside = x > min.X - margin && x < max.X + margin && z > min.Z - (m_nearMargin + clearance) && z < max.Z + margin;
             if (!inside)
             {
-                return new Vector3(x, -2.4f, z);
+                return new Vector3(x, GroundHeight, z);
             }
         }
     }

@@ -72,9 +72,14 @@ public static class LevelVisuals
         var body = Body(roller);
         if (isDouble)
         {
-            // Lying along the roller's own x axis, across its two lanes, so spinning the body rolls it.
-            Add(body, "Log", Mesh.Cylinder, Vector3.Zero, new Vector3(1.3f, 3.6f, 1.3f), LevelMaterials.Hazard)
+            // Lying along the roller's own x axis, across its two lanes, so spinning the body rolls it; studded
+            // with spiked balls like every other thing that kills.
+            Add(body, "Log", Mesh.Cylinder, Vector3.Zero, new Vector3(1.1f, 3.6f, 1.1f), LevelMaterials.Hazard)
                 .Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+            for (var i = -1; i <= 1; i++)
+            {
+                Add(body, "Spikes", LevelMeshes.SpikyBall, new Vector3(i * 1.2f, 0, 0), new Vector3(1.6f), LevelMaterials.Hazard);
+            }
         }
         else
         {
@@ -99,8 +104,9 @@ public static class LevelVisuals
         Add(body, "Barrel", Mesh.Cube, new Vector3(0, 1.4f, 0.8f), new Vector3(0.4f, 0.4f, 1f), LevelMaterials.Turret);
     }
 
+    /// <summary>A bullet in the hazards' look: a spiked ball big enough to read at a glance, not a dot.</summary>
     public static void Bullet(GameObject bullet) =>
-        Add(bullet, "Bullet", Mesh.Sphere, Vector3.Zero, new Vector3(0.45f), LevelMaterials.Bullet);
+        Add(bullet, "Bullet", LevelMeshes.SpikyBall, Vector3.Zero, new Vector3(0.95f), LevelMaterials.Bullet);
 
     private static GameObject Body(GameObject owner) => new(LevelAnimations.BodyName, owner.Transform);
 

@@ -13,7 +13,7 @@ public static class SceneGameBuilder
 
     public static void Build()
     {
-        CameraRig.Build();
+        var camera = CameraRig.Build();
         new GameObject("BlurSystem").AddComponent<BlurSystem>();
 
         var canvas = Ui.Canvas("GameCanvas", 0);
@@ -24,6 +24,13 @@ public static class SceneGameBuilder
         var controller = new GameObject("GameController", active: false).AddComponent<GameController>();
         var menu = BuildMenu(canvas.Transform, controller);
         var (game, topBar) = BuildGameUi(canvas.Transform);
+        var framing = camera.GetComponentInParent<CameraFraming>();
+        if (framing is not null)
+        {
+            framing.m_topBar = topBar.GetComponent<UIRect>();
+            BuildGoalMarker(game.Transform, framing);
+        }
+
         var banner = BuildBanner(canvas.Transform);
         var hand = BuildHand(canvas.Transform);
 
@@ -109,6 +116,19 @@ public static class SceneGameBuilder
         });
         game.SetActive(false);
         return (game, animator);
+    }
+
+    /// <summary>A hole-like badge on the edge of the view, pointing at a goal the camera cannot show.</summary>
+    private static void BuildGoalMarker(Transform gameUi, CameraFraming framing)
+    {
+        var marker = Ui.Box(gameUi, "GoalMarker", Ui.BottomLeft, Vector2.Zero, new Vector2(110, 110));
+        Ui.Image(marker, UiPalette.Text, SpriteShape.Circle);
+        Ui.Icon(marker.Transform, "Hole", SpriteShape.Circle, Ui.Centre, Vector2.Zero, new Vector2(70, 70), LevelMaterials.HoleColor);
+        gameUi.GameObject.AddComponent<GoalMarker>(g =>
+        {
+            g.m_framing = framing;
+            g.m_marker = marker;
+        });
     }
 
     private static GameObject BuildBanner(Transform canvas)

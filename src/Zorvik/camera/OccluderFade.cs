@@ -1,0 +1,144 @@
+using System.Numerics;
+using Zorvik.Engine;
+
+namespace Zorvik;
+
+/// <summary>
+/// Fades the blocks (walls, turrets, crates) that stand between the camera and the goal or the player, so that
+/// neither is ever hidden; they come back when the line of sight clears. Walls keep their full height, so the
+/// board's relief still reads, and only the few blocks in the way change.
+/// </summary>
+public class OccluderFade : Component
+{
+    /// <summary>How opaque a block in the way becomes.</summary>
+    public float m_fadedAlpha = 0.3f;
+
+    /// <summary>How fast a block fades and comes back, in alpha per second.</summary>
+    public float m_speed = 4f;
+
+    private static readonly Vector3[] s_goalSamples =
+    [
+        new(0f, 0.05f, 0f), new(0.55f, 0.05f, 0f), new(-0.55f, 0.05f, 0f), new(0f, 0.05f, 0.55f), new(0f, 0.05f, -0.55f),
+    ];
+
+    private readonly List<MeshRenderer> _blocks = [];
+    private readonly List<Color> _colors = [];
+    private readonly List<float> _alphas = [];
+    private readonly List<MaterialPropertyBlock> _properties = [];
+    private readonly List<Vector3> _goals = [];
+    private Transform? _player;
+
+    protected override void Start()
+    {
+        foreach (var tile in FindObjectsOfType<Tile>())
+        {
+            if (tile.m_type == TileType.Hole)
+            {
+                _goals.Add(tile.Transform.Position);
+                continue;
+            }
+
+            if (tile.m_type is not (TileType.Wall or TileType.Push or TileType.Break))
+            {
+                continue;
+            }
+
+            foreach (var renderer in tile.GameObject.GetComponentsInChildren<MeshRenderer>())
+            {
+                var material = renderer.SharedMaterial;
+                if (material is null || material.Color.A < 0.999f)
+                {
+                    continue;
+                }
+
+                _blocks.Add(renderer);
+                _colors.Add(material.Color);
+                _alphas.Add(1f);
+                _properties.Add(new MaterialPropertyBlock());
+            }
+        }
+
+        _player = FindObjectOfType<Move>()?.Transform;
+    }
+
+    protected override void Update()
+    {
+        var eye = Transform.Position;
+        var step = m_speed * Time.DeltaTime;
+        var playerLive = IsLive(_player) && _player.GameObject.ActiveInHierarchy;
+        for (var i = 0; i < _blocks.Count; i++)
+        {
+            var block = _blocks[i];
+            if (!IsLive(block))
+            {
+                continue;
+            }
+
+            var transform = block.Transform;
+            var half = transform.LossyScale * 0.5f;
+            var min = transform.Position - half;
+            var max = transform.Position + half;
+            var inTheWay = playerLive && Crosses(eye, _player!.Position, min, max);
+            for (var g = 0; g < _goals.Count && !inTheWay; g++)
+            {
+                for (var s = 0; s < s_goalSamples.Length && !inTheWay; s++)
+                {
+                    inTheWay = Crosses(eye, _goals[g] + s_goalSamples[s], min, max);
+                }
+            }
+
+            var target = inTheWay ? m_fadedAlpha : 1f;
+            var alpha = _alphas[i];
+            if (alpha == target)
+            {
+                continue;
+            }
+
+            alpha = alpha < target ? MathF.Min(target, alpha + step) : MathF.Max(target, alpha - step);
+            _alphas[i] = alpha;
+            if (alpha >= 1f)
+            {
+                block.SetPropertyBlock(null);
+                continue;
+            }
+
+            var color = _colors[i];
+            var properties = _properties[i];
+            properties.SetColor(Material.ColorProperty, new Color(color.R, color.G, color.B, alpha));
+            block.SetPropertyBlock(properties);
+        }
+    }
+
+    /// <summary>Whether the segment from <paramref name="from"/> to <paramref name="to"/> passes through the box, short of its end.</summary>
+    public static bool Crosses(Vector3 from, Vector3 to, Vector3 min, Vector3 max)
+    {
+        var direction = to - from;
+        var enter = 0f;
+        var leave = 0.999f;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var o = from[axis];
+            var d = direction[axis];
+            if (MathF.Abs(d) < 1e-6f)
+            {
+                if (o < min[axis] || o > max[axis])
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            var t0 = (min[axis] - o) / d;
+            var t1 = (max[axis] - o) / d;
+            enter = MathF.Max(enter, MathF.Min(t0, t1));
+            leave = MathF.Min(leave, MathF.Max(t0, t1));
+            if (enter >= leave)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

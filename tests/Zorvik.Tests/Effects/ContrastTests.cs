@@ -1,0 +1,28 @@
+using Zorvik.Engine;
+
+namespace Zorvik.Tests.Effects;
+
+public sealed class ContrastTests
+{
+    [Fact]
+    public void Every_world_reaches_three_to_one_on_the_lit_colours_of_all_five_pairs()
+    {
+        using var host = new HeadlessHost();
+        GameBoot.StartLevel = 1;
+        GameBoot.Start();
+
+        var worlds = ContrastSurvey.SurveyWorlds(host, 45);
+
+        var lines = ContrastSurvey.Lines(worlds).ToList();
+        Assert.Equal(EnvironmentTemplates.WorldCount * ContrastSurvey.Pairs.Length, lines.Count);
+        var low = lines.Where(line => float.Parse(line.Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture) < ContrastSurvey.Required).ToList();
+        Assert.True(low.Count == 0, "below 3:1:\n" + string.Join('\n', low) + "\nall:\n" + string.Join('\n', lines));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, 1f, 1f, 21f)]
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 1f)]
+    [InlineData(1f, 1f, 1f, 0.4663f, 0.4663f, 0.4663f, 4.5f)]
+    public void The_ratio_follows_the_guidelines_luminance(float r1, float g1, float b1, float r2, float g2, float b2, float expected) =>
+        Assert.Equal(expected, LitSurface.ContrastRatio(new Color(r1, g1, b1), new Color(r2, g2, b2)), 1);
+}
