@@ -14,6 +14,9 @@ public class PlayerController : Component, IDragHandler, IEndDragHandler
     internal bool _nextDrag;
     internal Vector2 _nextDragDirection;
 
+    /// <summary>True while a drag is in progress (between its first move and its end).</summary>
+    internal bool _held;
+
     /// <summary>Right (1, 0), left (-1, 0), up (0, 1) or down (0, -1); ties count as vertical.</summary>
     public static Vector2 GetDragDirection(Vector3 dragVector)
     {
@@ -27,6 +30,7 @@ public class PlayerController : Component, IDragHandler, IEndDragHandler
 
     public void OnDrag(PointerEventData eventData)
     {
+        _held = true;
         if (_drag)
         {
             return;
@@ -59,7 +63,11 @@ public class PlayerController : Component, IDragHandler, IEndDragHandler
         }
     }
 
-    public void OnEndDrag(PointerEventData eventData) => _drag = false;
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        _drag = false;
+        _held = false;
+    }
 
     protected override void Update()
     {
@@ -70,11 +78,15 @@ public class PlayerController : Component, IDragHandler, IEndDragHandler
         }
 
         _nextDrag = false;
-        _drag = move.MoveToDirection(_nextDragDirection);
-        if (_drag)
+        var started = move.MoveToDirection(_nextDragDirection);
+        if (started)
         {
             AudioSystem.PlaySFX("Swap");
         }
+
+        // The queued slide uses up the drag that queued it only while that drag is still held; once the finger is
+        // lifted, the next drag is a swipe of its own.
+        _drag = started && _held;
     }
 
     private static Move? LiveMove()
