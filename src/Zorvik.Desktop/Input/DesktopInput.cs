@@ -74,6 +74,13 @@ internal sealed class DesktopInput(MouseButtonEvents buttons)
         }
 
         _lastPosition = position;
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (onScreen && (wheel.X != 0f || wheel.Y != 0f) && float.IsFinite(wheel.X) && float.IsFinite(wheel.Y) && float.IsFinite(position.X) && float.IsFinite(position.Y))
+        {
+            // The window library counts a sideways turn to the left as positive; the engine counts right.
+            PointerInput.Scroll(position, new Vector2(-wheel.X, wheel.Y));
+        }
+
         foreach (var press in transitions)
         {
             if (press && !_pressed && (onScreen || !buttons.SeesEveryClick))
