@@ -17,6 +17,9 @@ public class PlayerController : Component, IDragHandler, IEndDragHandler
     /// <summary>True while a drag is in progress (between its first move and its end).</summary>
     internal bool _held;
 
+    /// <summary>True once the current drag, made before the level took swipes, has been answered with the ready cue.</summary>
+    internal bool _refused;
+
     /// <summary>Right (1, 0), left (-1, 0), up (0, 1) or down (0, -1); ties count as vertical.</summary>
     public static Vector2 GetDragDirection(Vector3 dragVector)
     {
@@ -37,13 +40,26 @@ public class PlayerController : Component, IDragHandler, IEndDragHandler
         }
 
         var move = LiveMove();
-        if (move is null || !GameController.Started)
+        if (move is null)
         {
             return;
         }
 
         var delta = eventData.Position - eventData.PressPosition;
-        if (!(MathF.Abs(delta.X) > m_minDistanceForSwipe) && !(MathF.Abs(delta.Y) > m_minDistanceForSwipe))
+        var isSwipe = MathF.Abs(delta.X) > m_minDistanceForSwipe || MathF.Abs(delta.Y) > m_minDistanceForSwipe;
+        if (!GameController.Started)
+        {
+            // Nothing is queued before the level takes swipes, but the player sees that the swipe came too early.
+            if (isSwipe && !_refused)
+            {
+                _refused = true;
+                move.GetComponent<ReadyCue>()?.Refuse();
+            }
+
+            return;
+        }
+
+        if (!isSwipe)
         {
             return;
         }
@@ -67,6 +83,7 @@ public class PlayerController : Component, IDragHandler, IEndDragHandler
     {
         _drag = false;
         _held = false;
+        _refused = false;
     }
 
     protected override void Update()
