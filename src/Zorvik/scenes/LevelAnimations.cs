@@ -167,8 +167,8 @@ public static class LevelAnimations
     /// <summary>Low and wide, swelling a little twice a second.</summary>
     private static Vector3 Crouch(float t)
     {
-        var pulse = (1f - MathF.Cos(t / 0.5f * MathF.Tau)) * 0.5f * 0.06f;
-        return new Vector3(1.15f + pulse, 0.75f - pulse, 1.15f + pulse);
+        var pulse = (1f - MathF.Cos(t / 0.5f * MathF.Tau)) * 0.5f * 0.08f;
+        return new Vector3(1.2f + pulse, 0.7f - pulse, 1.2f + pulse);
     }
 
     /// <summary>A quick side-to-side shiver of the crouch, dying away.</summary>
@@ -176,7 +176,7 @@ public static class LevelAnimations
     {
         k = Math.Clamp(k, 0f, 1f);
         var w = MathF.Sin(k * 3f * MathF.Tau) * 0.14f * (1f - k);
-        return new Vector3(1.15f + w, 0.75f, 1.15f - w);
+        return new Vector3(1.2f + w, 0.7f, 1.2f - w);
     }
 
     /// <summary>From the crouch up into a stretched hop and back down to rest.</summary>
@@ -187,7 +187,7 @@ public static class LevelAnimations
         lift = 0.45f * arc;
         var crouch = (1f - k) * (1f - k);
         var stretch = 0.25f * arc;
-        return new Vector3(1f + (0.15f * crouch) - (0.5f * stretch), 1f - (0.25f * crouch) + stretch, 1f + (0.15f * crouch) - (0.5f * stretch));
+        return new Vector3(1f + (0.2f * crouch) - (0.5f * stretch), 1f - (0.3f * crouch) + stretch, 1f + (0.2f * crouch) - (0.5f * stretch));
     }
 
     private static Vector3 Squash(float k)
