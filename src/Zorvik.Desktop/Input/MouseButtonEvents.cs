@@ -13,13 +13,35 @@ internal sealed class MouseButtonEvents : IDisposable
     private const int Capacity = 32;
 
     private readonly X11RawButtons? _raw;
+    private readonly RawRead? _read;
+    private readonly Func<bool> _pressedThisFrame;
+    private readonly Func<bool> _held;
     private readonly bool[] _transitions = new bool[Capacity];
     private int _count;
+    private bool _rawPressLastFrame;
+    private bool _heldFromFrameState;
 
-    public MouseButtonEvents(X11RawButtons? raw) => _raw = raw;
+    /// <summary>Reads from <paramref name="raw"/> where there is one, and from raylib's frame state.</summary>
+    public MouseButtonEvents(X11RawButtons? raw)
+        : this(raw is null ? null : raw.Read, static () => Raylib.IsMouseButtonPressed(MouseButton.Left), static () => Raylib.IsMouseButtonDown(MouseButton.Left)) =>
+        _raw = raw;
+
+    /// <summary>
+    /// Reads raw transitions with <paramref name="read"/> (none: the frame state only) and the frame's state with
+    /// <paramref name="pressedThisFrame"/> (the button went down since the last frame) and <paramref name="held"/>.
+    /// </summary>
+    public MouseButtonEvents(RawRead? read, Func<bool> pressedThisFrame, Func<bool> held)
+    {
+        _read = read;
+        _pressedThisFrame = pressedThisFrame;
+        _held = held;
+    }
+
+    /// <summary>Writes the transitions since the last call, oldest first (true: press), and returns how many.</summary>
+    public delegate int RawRead(Span<bool> pressed);
 
     /// <summary>True when every press is seen, however short.</summary>
-    public bool SeesEveryClick => _raw is not null;
+    public bool SeesEveryClick => _read is not null;
 
     /// <summary>This frame's transitions, oldest first: true for a press, false for a release.</summary>
     public ReadOnlySpan<bool> Transitions => _transitions.AsSpan(0, _count);
@@ -34,7 +56,10 @@ internal sealed class MouseButtonEvents : IDisposable
 
     public void Poll()
     {
-        _count = _raw is not null ? _raw.Read(_transitions) : ReadFrameState();
+        _count = _read?.Invoke(_transitions) ?? 0;
+        var rawPress = Transitions.Contains(true);
+        AddFrameState(explained: _read is not null && (rawPress || _rawPressLastFrame));
+        _rawPressLastFrame = rawPress;
         if (_count > 0)
         {
             IsDown = _transitions[_count - 1];
@@ -43,19 +68,23 @@ internal sealed class MouseButtonEvents : IDisposable
 
     public void Dispose() => _raw?.Dispose();
 
-    private int ReadFrameState()
+    /// <summary>
+    /// raylib's press, when the raw input did not report one in this frame or the one before (raylib reads the
+    /// window's events just before the raw ones are read, so the two agree within a frame): that is every press
+    /// without raw input, and with it a press it cannot see, such as a touch the X server turns into a click.
+    /// </summary>
+    private void AddFrameState(bool explained)
     {
-        var count = 0;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (_pressedThisFrame() && !explained && !_heldFromFrameState && _count < Capacity)
         {
-            _transitions[count++] = true;
+            _transitions[_count++] = true;
+            _heldFromFrameState = true;
         }
 
-        if ((IsDown || count > 0) && !Raylib.IsMouseButtonDown(MouseButton.Left))
+        if (_heldFromFrameState && !_held() && _count < Capacity)
         {
-            _transitions[count++] = false;
+            _transitions[_count++] = false;
+            _heldFromFrameState = false;
         }
-
-        return count;
     }
 }
