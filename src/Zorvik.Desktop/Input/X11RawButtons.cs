@@ -84,15 +84,15 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         {
             XNextEvent(_display, buffer);
             var cookie = (EventCookie*)buffer;
-            if (cookie->Type != GenericEvent || cookie->Extension != _opcode || XGetEventData(_display, cookie) == 0)
+            if (cookie->Header.Type != GenericEvent || cookie->Header.Extension != _opcode || XGetEventData(_display, cookie) == 0)
             {
                 continue;
             }
 
             var raw = (RawEvent*)cookie->Data;
-            if ((raw->EventType == RawButtonPress || raw->EventType == RawButtonRelease) && Logical(raw->Detail) == LeftButton && count < pressed.Length)
+            if ((raw->Header.EventType == RawButtonPress || raw->Header.EventType == RawButtonRelease) && Logical(raw->Detail) == LeftButton && count < pressed.Length)
             {
-                pressed[count++] = raw->EventType == RawButtonPress;
+                pressed[count++] = raw->Header.EventType == RawButtonPress;
             }
 
             XFreeEventData(_display, cookie);
@@ -114,8 +114,9 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         public byte* Mask;
     }
 
+    /// <summary>The opening fields shared by every extension event.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private struct EventCookie
+    private struct GenericHeader
     {
         public int Type;
         public nuint Serial;
@@ -123,6 +124,12 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         public nint Display;
         public int Extension;
         public int EventType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct EventCookie
+    {
+        public GenericHeader Header;
         public uint Cookie;
         public void* Data;
     }
@@ -130,12 +137,7 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct RawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EventType;
+        public GenericHeader Header;
         public nuint Time;
         public int DeviceId;
         public int SourceId;
