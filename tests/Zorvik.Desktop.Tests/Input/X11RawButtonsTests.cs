@@ -6,7 +6,7 @@ namespace Zorvik.Desktop.Tests.Input;
 
 public sealed partial class X11RawButtonsTests
 {
-    [XvfbFact]
+    [X11InputFact]
     public void Clicks_that_begin_and_end_between_two_reads_are_all_seen_in_order()
     {
         using var display = PrivateDisplay.Start();
