@@ -108,7 +108,8 @@ public sealed class DesktopHost
         try
         {
             using var frame = new FrameRenderer(services.Adverts);
-            var input = new DesktopInput();
+            using var mouse = MouseButtonEvents.Open();
+            var input = new DesktopInput(mouse);
             Boot();
             var gameTime = 0d;
             var last = Stopwatch.GetTimestamp();
@@ -129,8 +130,9 @@ public sealed class DesktopHost
                 // While an advert shows, and on the frame it ends, the game sees no input: the click that skipped
                 // it must not land on the screen below.
                 var advertShown = services.Adverts.IsShowing;
+                mouse.Poll();
                 services.Adverts.Update(deltaTime);
-                frame.Advert.HandleInput();
+                frame.Advert.HandleInput(mouse);
                 input.Poll(blocked: advertShown || services.Adverts.IsShowing);
                 services.Queue.RunPending();
                 var stepStart = Stopwatch.GetTimestamp();

@@ -5,11 +5,12 @@ using Zorvik.Engine;
 namespace Zorvik.Desktop;
 
 /// <summary>
-/// Reads raylib's mouse and keyboard each frame and queues them for the engine: the mouse as pointer 0 (press,
-/// drag, release, hover; screen origin lower-left), key presses from raylib's key queue (so quick taps are never
-/// missed) into <see cref="Keyboard"/>, and the arrow and WASD keys also as swipes.
+/// Reads the mouse and keyboard each frame and queues them for the engine: the mouse as pointer 0 (press, drag,
+/// release, hover; screen origin lower-left), its button from the frame's <see cref="MouseButtonEvents"/> and key
+/// presses from raylib's key queue (so quick clicks and taps are never missed) into <see cref="Keyboard"/>, and the
+/// arrow and WASD keys also as swipes.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput(MouseButtonEvents buttons)
 {
     private Vector2 _lastPosition = new(float.NaN, float.NaN);
     private bool _pressed;
@@ -41,7 +42,7 @@ internal sealed class DesktopInput
             _hovering = false;
         }
 
-        if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        if (buttons.IsDown)
         {
             _ignoreUntilRelease = true;
         }
@@ -52,15 +53,18 @@ internal sealed class DesktopInput
         var raw = Raylib.GetMousePosition();
         var position = new Vector2(raw.X, Screen.Height - raw.Y);
         var onScreen = Raylib.IsCursorOnScreen();
+        var transitions = buttons.Transitions;
         if (_ignoreUntilRelease)
         {
             // A press that began while the game could not see it stays invisible until it ends.
-            if (!Raylib.IsMouseButtonDown(MouseButton.Left))
+            var release = transitions.IndexOf(false);
+            if (release < 0)
             {
-                _ignoreUntilRelease = false;
+                return;
             }
 
-            return;
+            _ignoreUntilRelease = false;
+            transitions = transitions[(release + 1)..];
         }
 
         if ((onScreen || _pressed) && position != _lastPosition && float.IsFinite(position.X) && float.IsFinite(position.Y))
@@ -70,17 +74,26 @@ internal sealed class DesktopInput
         }
 
         _lastPosition = position;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !_pressed)
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (onScreen && (wheel.X != 0f || wheel.Y != 0f) && float.IsFinite(wheel.X) && float.IsFinite(wheel.Y) && float.IsFinite(position.X) && float.IsFinite(position.Y))
         {
-            PointerInput.Press(position);
-            _pressed = true;
-            _hovering = true;
+            // The window library counts a sideways turn to the left as positive; the engine counts right.
+            PointerInput.Scroll(position, new Vector2(-wheel.X, wheel.Y));
         }
 
-        if (_pressed && !Raylib.IsMouseButtonDown(MouseButton.Left))
+        foreach (var press in transitions)
         {
-            PointerInput.Release(position);
-            _pressed = false;
+            if (press && !_pressed && (onScreen || !buttons.SeesEveryClick))
+            {
+                PointerInput.Press(position);
+                _pressed = true;
+                _hovering = true;
+            }
+            else if (!press && _pressed)
+            {
+                PointerInput.Release(position);
+                _pressed = false;
+            }
         }
 
         if (!onScreen && _hovering && !_pressed)

@@ -41,7 +41,11 @@ public static class KeyboardSwipes
         PointerInput.Release(end, PointerId);
     }
 
-    /// <summary>True when the object or one of its ancestors has an enabled drag handler.</summary>
+    /// <summary>
+    /// True when the object or one of its ancestors has an enabled drag handler. A page container is left out: a
+    /// finger's drag to the right shows the page on the left, while the arrow keys turn its pages the way they point
+    /// (the screen that shows it reads them).
+    /// </summary>
     private static bool TakesDrags(GameObject? hit)
     {
         for (var t = hit?.Transform; t is not null; t = t.Parent)
@@ -49,7 +53,7 @@ public static class KeyboardSwipes
             var components = t.GameObject.Components;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is IDragHandler && components[i].IsActiveAndEnabled)
+                if (components[i] is IDragHandler and not PageView && components[i].IsActiveAndEnabled)
                 {
                     return true;
                 }

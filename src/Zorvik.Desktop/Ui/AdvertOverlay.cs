@@ -33,7 +33,7 @@ internal sealed class AdvertOverlay
     }
 
     /// <summary>Skips the advert when its Skip button is clicked or Enter or Escape is pressed while skipping is allowed.</summary>
-    public void HandleInput()
+    public void HandleInput(MouseButtonEvents mouse)
     {
         var show = _adverts.Current;
         if (show is null || !show.CanSkip)
@@ -41,7 +41,7 @@ internal sealed class AdvertOverlay
             return;
         }
 
-        var clicked = Raylib.IsMouseButtonPressed(MouseButton.Left) && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), _skipButton);
+        var clicked = mouse.AnyPress && Raylib.IsCursorOnScreen() && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), _skipButton);
         if (clicked || Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter))
         {
             _adverts.Skip();

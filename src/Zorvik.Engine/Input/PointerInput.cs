@@ -24,6 +24,20 @@ public static class PointerInput
 
     public static void Release(Vector2 screenPosition, int pointerId = MouseId) => Enqueue(PointerInputKind.Release, screenPosition, pointerId);
 
+    /// <summary>The mouse wheel turned by <paramref name="notches"/> (y up, x right) with the pointer at <paramref name="screenPosition"/>.</summary>
+    public static void Scroll(Vector2 screenPosition, Vector2 notches, int pointerId = MouseId)
+    {
+        if (!float.IsFinite(notches.X) || !float.IsFinite(notches.Y))
+        {
+            throw new ArgumentOutOfRangeException(nameof(notches), notches, "A wheel turn must be finite.");
+        }
+
+        if (notches != Vector2.Zero)
+        {
+            Enqueue(PointerInputKind.Scroll, screenPosition, pointerId, notches);
+        }
+    }
+
     /// <summary>The pointer left the screen: it hovers nothing until it comes back.</summary>
     public static void Leave(int pointerId = MouseId) => Enqueue(PointerInputKind.Leave, Vector2.Zero, pointerId);
 
@@ -41,14 +55,14 @@ public static class PointerInput
         s_batch.Clear();
     }
 
-    private static void Enqueue(PointerInputKind kind, Vector2 position, int pointerId)
+    private static void Enqueue(PointerInputKind kind, Vector2 position, int pointerId, Vector2 scroll = default)
     {
         if (!float.IsFinite(position.X) || !float.IsFinite(position.Y))
         {
             throw new ArgumentOutOfRangeException(nameof(position), position, "A pointer position must be finite.");
         }
 
-        s_pending.Add(new PointerInputEvent(kind, position, pointerId));
+        s_pending.Add(new PointerInputEvent(kind, position, pointerId, scroll));
         EventSystem.EnsureRegistered();
     }
 }

@@ -6,4 +6,5 @@ internal enum PointerInputKind
     Move,
     Release,
     Leave,
+    Scroll,
 }

@@ -12,7 +12,8 @@ namespace Zorvik.Engine;
 /// <para>A press sends down; a move beyond <see cref="DragThreshold"/> from the press begins a drag on the drag
 /// handler found from the press (the press then ends with an up and no click); a release sends up, then a click if
 /// no drag began and the release is over the same click handler, then end-drag. Enter and exit follow the hovered
-/// object and its ancestors; the mouse keeps hovering after a release, touches do not.</para>
+/// object and its ancestors; the mouse keeps hovering after a release, touches do not. A wheel turn goes to the
+/// scroll handler under the pointer.</para>
 /// </summary>
 public sealed class EventSystem : IEngineSystem
 {
@@ -96,6 +97,9 @@ public sealed class EventSystem : IEngineSystem
                     break;
                 case PointerInputKind.Leave:
                     Leave(pointer);
+                    break;
+                case PointerInputKind.Scroll:
+                    Scroll(pointer, input.Position, input.Scroll);
                     break;
             }
         }
@@ -254,6 +258,18 @@ public sealed class EventSystem : IEngineSystem
         {
             Leave(pointer);
         }
+    }
+
+    private void Scroll(PointerState pointer, Vector2 position, Vector2 notches)
+    {
+        if (!pointer.HasPosition || pointer.Data.Position != position)
+        {
+            Move(pointer, position);
+        }
+
+        pointer.Data.ScrollDelta = notches;
+        UIEvents.Execute(UIEvents.FindHandler<IScrollHandler>(pointer.Data.CurrentHit), pointer.Data, UIEvents.Scroll);
+        pointer.Data.ScrollDelta = Vector2.Zero;
     }
 
     private void Leave(PointerState pointer)

@@ -38,6 +38,13 @@ public static class HeadlessPointerExtensions
         host.Release(to, pointerId);
     }
 
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (y up, x right) over <paramref name="position"/> and steps one frame.</summary>
+    public static void Scroll(this HeadlessHost host, Vector2 position, Vector2 notches)
+    {
+        PointerInput.Scroll(position, notches);
+        host.Step();
+    }
+
     /// <summary>Presses and releases at <paramref name="position"/> within one frame, and steps that frame.</summary>
     public static void Click(this HeadlessHost host, Vector2 position, int pointerId = PointerInput.MouseId)
     {

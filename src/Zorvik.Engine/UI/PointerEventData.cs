@@ -43,5 +43,8 @@ public sealed class PointerEventData
 
     public bool IsPressed { get; internal set; }
 
+    /// <summary>The wheel's turn in the current scroll event, in notches: y up (away from the player), x right.</summary>
+    public Vector2 ScrollDelta { get; internal set; }
+
     public override string ToString() => $"pointer {PointerId} at {Position} (pressed at {PressPosition}, dragging {Dragging})";
 }

@@ -11,6 +11,7 @@ internal static class UIEvents
     public static readonly Action<IBeginDragHandler, PointerEventData> BeginDrag = static (h, d) => h.OnBeginDrag(d);
     public static readonly Action<IDragHandler, PointerEventData> Drag = static (h, d) => h.OnDrag(d);
     public static readonly Action<IEndDragHandler, PointerEventData> EndDrag = static (h, d) => h.OnEndDrag(d);
+    public static readonly Action<IScrollHandler, PointerEventData> Scroll = static (h, d) => h.OnScroll(d);
 
     /// <summary>The object itself or its nearest ancestor carrying an enabled handler of type <typeparamref name="T"/>.</summary>
     public static GameObject? FindHandler<T>(GameObject? start) where T : class

@@ -14,6 +14,12 @@ public class PlayerController : Component, IDragHandler, IEndDragHandler
     internal bool _nextDrag;
     internal Vector2 _nextDragDirection;
 
+    /// <summary>True while a drag is in progress (between its first move and its end).</summary>
+    internal bool _held;
+
+    /// <summary>True once the current drag, made before the level took swipes, has been answered with the ready cue.</summary>
+    internal bool _refused;
+
     /// <summary>Right (1, 0), left (-1, 0), up (0, 1) or down (0, -1); ties count as vertical.</summary>
     public static Vector2 GetDragDirection(Vector3 dragVector)
     {
@@ -27,19 +33,33 @@ public class PlayerController : Component, IDragHandler, IEndDragHandler
 
     public void OnDrag(PointerEventData eventData)
     {
+        _held = true;
         if (_drag)
         {
             return;
         }
 
         var move = LiveMove();
-        if (move is null || !GameController.Started)
+        if (move is null)
         {
             return;
         }
 
         var delta = eventData.Position - eventData.PressPosition;
-        if (!(MathF.Abs(delta.X) > m_minDistanceForSwipe) && !(MathF.Abs(delta.Y) > m_minDistanceForSwipe))
+        var isSwipe = MathF.Abs(delta.X) > m_minDistanceForSwipe || MathF.Abs(delta.Y) > m_minDistanceForSwipe;
+        if (!GameController.Started)
+        {
+            // Nothing is queued before the level takes swipes, but the player sees that the swipe came too early.
+            if (isSwipe && !_refused)
+            {
+                _refused = true;
+                move.GetComponent<ReadyCue>()?.Refuse();
+            }
+
+            return;
+        }
+
+        if (!isSwipe)
         {
             return;
         }
@@ -59,7 +79,12 @@ public class PlayerController : Component, IDragHandler, IEndDragHandler
         }
     }
 
-    public void OnEndDrag(PointerEventData eventData) => _drag = false;
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        _drag = false;
+        _held = false;
+        _refused = false;
+    }
 
     protected override void Update()
     {
@@ -70,11 +95,15 @@ public class PlayerController : Component, IDragHandler, IEndDragHandler
         }
 
         _nextDrag = false;
-        _drag = move.MoveToDirection(_nextDragDirection);
-        if (_drag)
+        var started = move.MoveToDirection(_nextDragDirection);
+        if (started)
         {
             AudioSystem.PlaySFX("Swap");
         }
+
+        // The queued slide uses up the drag that queued it only while that drag is still held; once the finger is
+        // lifted, the next drag is a swipe of its own.
+        _drag = started && _held;
     }
 
     private static Move? LiveMove()

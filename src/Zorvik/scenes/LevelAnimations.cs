@@ -11,6 +11,8 @@ namespace Zorvik;
 public static class LevelAnimations
 {
     public const string BodyName = "Body";
+    public const string ReadyParameter = "Ready";
+    public const string NotYetTrigger = "NotYet";
 
     private static AnimatorController? s_player;
     private static AnimatorController? s_jelly;
@@ -27,7 +29,11 @@ public static class LevelAnimations
 
     public static AnimationClip FinishFlourish() => s_finishFlourish ??= BuildFinishFlourish();
 
-    /// <summary>The player: "Moving" stretches it, "Rebound" squashes it and puffs smoke, "Score" sinks it into the hole.</summary>
+    /// <summary>
+    /// The player: "Moving" stretches it, "Rebound" squashes it and puffs smoke, "Score" sinks it into the hole. While
+    /// "Ready" is set it crouches, pulsing, until the level takes swipes; then it hops ("Go"). "NotYet" makes the
+    /// crouching player shiver at a swipe that came too early.
+    /// </summary>
     private static AnimatorController BuildPlayer()
     {
         var idle = new AnimationClip("Idle", 1.6f) { Loop = true, Sample = static (o, t) => Pose(o, Breath(t), 0f) };
@@ -36,13 +42,28 @@ public static class LevelAnimations
         rebound.AddEvent(0f, nameof(Move.TriggerSmoke));
         var score = new AnimationClip("Score", 0.6f) { Sample = static (o, t) => Pose(o, new Vector3(Math.Clamp(1f - (t / 0.6f), 0f, 1f)), -1.2f * Math.Clamp(t / 0.6f, 0f, 1f)) };
 
-        var controller = new AnimatorController("Player").AddBool("Moving").AddTrigger("Rebound").AddTrigger("Score");
+        var ready = new AnimationClip("Ready", 0.5f) { Loop = true, Sample = static (o, t) => Pose(o, Crouch(t), -0.12f) };
+        var notYet = new AnimationClip("NotYet", 0.3f) { Sample = static (o, t) => Pose(o, Shiver(t / 0.3f), -0.12f) };
+        var go = new AnimationClip("Go", 0.35f) { Sample = static (o, t) => Pose(o, Hop(t / 0.35f, out var lift), lift) };
+
+        var controller = new AnimatorController("Player").AddBool("Moving").AddTrigger("Rebound").AddTrigger("Score")
+            .AddBool(ReadyParameter).AddTrigger(NotYetTrigger);
         var layer = controller.AddLayer("Base");
         layer.AddState("Idle", idle);
         layer.AddState("Moving", moving);
         layer.AddState("Rebound", rebound);
         layer.AddState("Score", score);
+        layer.AddState("Ready", ready);
+        layer.AddState("NotYet", notYet);
+        layer.AddState("Go", go);
         layer.DefaultState = "Idle";
+        layer.AddTransition("Idle", "Ready").When(ReadyParameter, AnimatorConditionMode.If).Duration = 0.15f;
+        layer.AddTransition("Ready", "NotYet").When(NotYetTrigger, AnimatorConditionMode.If);
+        layer.AddTransition("NotYet", "Ready").HasExitTime = true;
+        layer.AddTransition("Ready", "Go").When(ReadyParameter, AnimatorConditionMode.IfNot);
+        layer.AddTransition("NotYet", "Go").When(ReadyParameter, AnimatorConditionMode.IfNot);
+        layer.AddTransition("Go", "Idle").HasExitTime = true;
+        layer.AddTransition("Go", "Moving").When("Moving", AnimatorConditionMode.If);
         layer.AddTransition("Idle", "Score").When("Score", AnimatorConditionMode.If);
         layer.AddTransition("Moving", "Score").When("Score", AnimatorConditionMode.If);
         layer.AddTransition("Rebound", "Score").When("Score", AnimatorConditionMode.If);
@@ -141,6 +162,32 @@ public static class LevelAnimations
     {
         var s = MathF.Sin(t / 1.6f * MathF.Tau) * 0.03f;
         return new Vector3(1f + s, 1f - s, 1f + s);
+    }
+
+    /// <summary>Low and wide, swelling a little twice a second.</summary>
+    private static Vector3 Crouch(float t)
+    {
+        var pulse = (1f - MathF.Cos(t / 0.5f * MathF.Tau)) * 0.5f * 0.08f;
+        return new Vector3(1.2f + pulse, 0.7f - pulse, 1.2f + pulse);
+    }
+
+    /// <summary>A quick side-to-side shiver of the crouch, dying away.</summary>
+    private static Vector3 Shiver(float k)
+    {
+        k = Math.Clamp(k, 0f, 1f);
+        var w = MathF.Sin(k * 3f * MathF.Tau) * 0.14f * (1f - k);
+        return new Vector3(1.2f + w, 0.7f, 1.2f - w);
+    }
+
+    /// <summary>From the crouch up into a stretched hop and back down to rest.</summary>
+    private static Vector3 Hop(float k, out float lift)
+    {
+        k = Math.Clamp(k, 0f, 1f);
+        var arc = MathF.Sin(k * MathF.PI);
+        lift = 0.45f * arc;
+        var crouch = (1f - k) * (1f - k);
+        var stretch = 0.25f * arc;
+        return new Vector3(1f + (0.2f * crouch) - (0.5f * stretch), 1f - (0.3f * crouch) + stretch, 1f + (0.2f * crouch) - (0.5f * stretch));
     }
 
     private static Vector3 Squash(float k)

@@ -230,6 +230,7 @@ public static class LevelBuilder
             m.m_smoke = EffectTemplates.Smoke;
         });
         player.AddComponent<Killable>(k => k.m_deathFx = EffectTemplates.Death);
+        player.AddComponent<ReadyCue>(c => c.m_animator = animator);
     }
 
     private static void AddPickup(Transform parent, Vector3 cell)

@@ -42,15 +42,26 @@ public static class LevelSelectionBuilder
         pageView.ArrangePages();
         pageView.OnPageChanged.Add(_ => selection.UpdateDisplay());
         selection.m_pageContainer = pageView;
+        root.AddComponent<PageTurner>(t => t.m_pages = pageView);
 
-        var dots = Ui.Box(panel, "Dots", Ui.Bottom, new Vector2(0, 90), new Vector2(80 * worlds, 60));
+        var dots = Ui.Box(panel, "Dots", Ui.Bottom, new Vector2(0, 90), new Vector2(80 * worlds, 80));
         for (var w = 0; w < worlds; w++)
         {
             var dot = Ui.Box(dots.Transform, "Dot", new Vector2(0, 0.5f), new Vector2(40 + (w * 80), 0), new Vector2(50, 50));
             dot.AddComponent<CanvasGroup>();
             Ui.Image(Ui.Box(dot.Transform, UiAnimations.BodyName, Ui.Centre, Vector2.Zero, new Vector2(44, 44)), UiPalette.Primary, SpriteShape.Circle);
             selection.m_dots.Add(dot.AddComponent<Animator>(a => a.Controller = UiAnimations.PageDot()));
+            DotButton(dots.Transform, w, pageView);
         }
+    }
+
+    /// <summary>A click anywhere in a dot's slot of the row turns to its page.</summary>
+    private static void DotButton(Transform row, int page, PageView pages)
+    {
+        var slot = Ui.Box(row, "DotButton", new Vector2(0, 0.5f), new Vector2(40 + (page * 80), 0), new Vector2(80, 80));
+        Ui.Image(slot, Color.Clear, SpriteShape.Rectangle, raycast: true);
+        slot.AddComponent<Button>().AddListener(() => pages.ScrollToPage(page));
+        slot.AddComponent<AudioClick>();
     }
 
     private static LevelDisplay Tile(Transform page, int index)

@@ -52,9 +52,15 @@ public static class PopupTemplates
         Ui.LocalizedText(perfect.Transform, "Caption", "gameover.perfect", 60, UiPalette.TextDark, Ui.Centre, Vector2.Zero, new Vector2(540, 100), bold: true);
         perfect.SetActive(false);
         gameOver.m_perfect = perfect;
-        Ui.Button(panel, "Next", Ui.Centre, new Vector2(0, -210), new Vector2(620, 150), UiPalette.Primary, SpriteShape.Next, "gameover.next", gameOver.Next);
-        Ui.Button(panel, "Retry", Ui.Centre, new Vector2(-160, -400), new Vector2(290, 140), UiPalette.Secondary, SpriteShape.Retry, null, gameOver.Retry);
-        Ui.Button(panel, "Home", Ui.Centre, new Vector2(160, -400), new Vector2(290, 140), UiPalette.PanelLight, SpriteShape.Home, null, gameOver.ExitGame, negative: true);
+        var next = Ui.Button(panel, "Next", Ui.Centre, new Vector2(0, -210), new Vector2(620, 150), UiPalette.Primary, SpriteShape.Next, "gameover.next", gameOver.Next);
+        var retry = Ui.Button(panel, "Retry", Ui.Centre, new Vector2(-160, -400), new Vector2(290, 140), UiPalette.Secondary, SpriteShape.Retry, null, gameOver.Retry);
+        var home = Ui.Button(panel, "Home", Ui.Centre, new Vector2(160, -400), new Vector2(290, 140), UiPalette.PanelLight, SpriteShape.Home, null, gameOver.ExitGame, negative: true);
+        root.AddComponent<EndScreenKeys>(k =>
+        {
+            k.m_next = next;
+            k.m_retry = retry;
+            k.m_home = home;
+        });
     });
 
     public static Template RateUs { get; } = new("RateUsPopup", root =>

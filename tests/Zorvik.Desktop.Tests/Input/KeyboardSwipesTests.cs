@@ -65,6 +65,21 @@ public sealed class KeyboardSwipesTests
         Assert.Equal(0, PointerInput.PendingCount);
     }
 
+    [Fact]
+    public void A_swipe_key_never_drags_a_page_container_backwards()
+    {
+        using var host = new HeadlessHost();
+        var pages = FullScreen("Pages").AddComponent<PageView>(p => p.PageCount = 3);
+        host.Step();
+
+        KeyboardSwipes.Swipe(new Vector2(-1, 0));
+        host.Step();
+
+        Assert.Equal(0, pages.CurrentPage);
+        Assert.Equal(0, PointerInput.PendingCount);
+        Assert.False(pages.IsDragging);
+    }
+
     private static GameObject FullScreen(string name)
     {
         var canvas = new GameObject("Canvas");

@@ -71,6 +71,26 @@ public sealed class PointerEventTests
     }
 
     [Fact]
+    public void A_wheel_turn_goes_to_the_nearest_scroll_handler_under_the_pointer_only()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var lower = UIFixture.Canvas("lower", sortOrder: 0);
+        UIFixture.FullScreen(lower, "below").GameObject.AddComponent<PointerRecorder>(r => r.Log = log);
+        var popup = UIFixture.FullScreen(UIFixture.Canvas("upper", sortOrder: 1), "popup");
+        popup.GameObject.AddComponent<PointerRecorder>(r => r.Log = log);
+        UIFixture.Box(popup, "title", 500, 900, 80, 80);
+
+        PointerInput.Scroll(Centre, new Vector2(0, -1));
+        PointerInput.Scroll(Centre, new Vector2(0.5f, 0));
+        PointerInput.Scroll(Centre, Vector2.Zero);
+        host.Step();
+
+        Assert.Equal(["Enter popup", "Scroll popup (0,-1)", "Scroll popup (0.5,0)"], log);
+        Assert.Equal(Vector2.Zero, EventSystem.Current!.GetPointer(0)!.ScrollDelta);
+    }
+
+    [Fact]
     public void A_press_and_release_within_one_frame_still_clicks()
     {
         using var host = new HeadlessHost();

@@ -2,7 +2,7 @@ namespace Zorvik.Engine.Tests.UI;
 
 /// <summary>Writes every pointer event it receives, with the object's name, into a shared log.</summary>
 internal sealed class PointerRecorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
-    IPointerEnterHandler, IPointerExitHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    IPointerEnterHandler, IPointerExitHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public List<string> Log { get; set; } = [];
 
@@ -24,6 +24,8 @@ internal sealed class PointerRecorder : Component, IPointerDownHandler, IPointer
     public void OnDrag(PointerEventData eventData) => Write("Drag", eventData);
 
     public void OnEndDrag(PointerEventData eventData) => Write("EndDrag", eventData);
+
+    public void OnScroll(PointerEventData eventData) => Log.Add($"Scroll {Name} ({eventData.ScrollDelta.X:0.#},{eventData.ScrollDelta.Y:0.#})");
 
     private void Write(string what, PointerEventData data) =>
         Log.Add(WithPositions

@@ -77,6 +77,28 @@ public sealed class SwipeTests
     }
 
     [Fact]
+    public void After_a_queued_swipe_starts_the_next_separate_drag_counts()
+    {
+        using var host = new HeadlessHost();
+        var (swipe, player, log) = Start(true, "#####", "#...#", "#P..#", "#####");
+        swipe.OnDrag(Drag(100, 0));
+        swipe.OnEndDrag(Drag(100, 0));
+        swipe.OnDrag(Drag(0, 100));
+        swipe.OnEndDrag(Drag(0, 100));
+        Assert.True(swipe._nextDrag);
+        host.StepUntil(() => player.Transform.Position.Z > 2.5f, 5f);
+        Assert.False(swipe._nextDrag);
+        Assert.False(swipe._drag);
+        host.StepUntil(() => !player.m_moving, 5f);
+
+        swipe.OnDrag(Drag(-100, 0));
+        Assert.True(player.m_moving);
+        host.StepUntil(() => !player.m_moving, 5f);
+        Assert.Equal(2f, player.Transform.Position.X);
+        Assert.Equal(3, log.Of<MoveEvent>().Count());
+    }
+
+    [Fact]
     public void Drags_before_the_level_starts_are_ignored()
     {
         using var host = new HeadlessHost();

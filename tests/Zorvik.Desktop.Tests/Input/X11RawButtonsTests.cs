@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Zorvik.Desktop.Tests.Smoke;
+
+namespace Zorvik.Desktop.Tests.Input;
+
+public sealed partial class X11RawButtonsTests
+{
+    [X11InputFact]
+    public void Clicks_that_begin_and_end_between_two_reads_are_all_seen_in_order()
+    {
+        using var display = PrivateDisplay.Start();
+        using var buttons = X11RawButtons.TryOpen(display.Name);
+        Assert.NotNull(buttons);
+
+        var injector = XOpenDisplay(display.Name);
+        Assert.NotEqual(0, injector);
+        try
+        {
+            // Two instant left clicks and a right click, all before the next frame reads them.
+            foreach (var (button, press) in new[] { (1u, 1), (1u, 0), (3u, 1), (3u, 0), (1u, 1), (1u, 0) })
+            {
+                XTestFakeButtonEvent(injector, button, press, 0);
+            }
+
+            XSync(injector, 0);
+            var seen = new List<bool>();
+            var read = new bool[8];
+            var deadline = Stopwatch.StartNew();
+            while (seen.Count < 4 && deadline.Elapsed < TimeSpan.FromSeconds(5))
+            {
+                seen.AddRange(read.AsSpan(0, buttons.Read(read)).ToArray());
+                Thread.Sleep(10);
+            }
+
+            Assert.Equal([true, false, true, false], seen);
+            Assert.Equal(0, buttons.Read(read));
+        }
+        finally
+        {
+            XCloseDisplay(injector);
+        }
+    }
+
+    [Fact]
+    public void No_reader_without_a_reachable_display() => Assert.Null(X11RawButtons.TryOpen(":9999"));
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSync(nint display, int discard);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
+
+    /// <summary>An Xvfb server of the test's own on a free display number.</summary>
+    private sealed class PrivateDisplay : IDisposable
+    {
+        private readonly Process _server;
+
+        private PrivateDisplay(Process server, string name)
+        {
+            _server = server;
+            Name = name;
+        }
+
+        public string Name { get; }
+
+        public static PrivateDisplay Start()
+        {
+            for (var number = 170 + Random.Shared.Next(60); ; number++)
+            {
+                if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
+                {
+                    continue;
+                }
+
+                var server = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 320x240x24 -nolisten tcp")
+                {
+                    UseShellExecute = false,
+                    RedirectStandardError = true,
+                    RedirectStandardOutput = true,
+                })!;
+                var waited = Stopwatch.StartNew();
+                while (!File.Exists($"/tmp/.X11-unix/X{number}") && !server.HasExited && waited.Elapsed < TimeSpan.FromSeconds(10))
+                {
+                    Thread.Sleep(20);
+                }
+
+                if (!server.HasExited)
+                {
+                    return new PrivateDisplay(server, $":{number}");
+                }
+            }
+        }
+
+        public void Dispose()
+        {
+            _server.Kill();
+            _server.WaitForExit();
+            _server.Dispose();
+        }
+    }
+}
