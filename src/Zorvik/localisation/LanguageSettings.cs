@@ -44,7 +44,16 @@ public sealed class LanguageSettings : ScriptableAsset
         }
 
         var file = Name + "/" + p_language;
-        var text = Resources.LoadText(file);
+        string? text;
+        try
+        {
+            text = Resources.LoadText(file);
+        }
+        catch (Exception exception) when (exception is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            throw new LanguageFileException(file, exception.Message, exception);
+        }
+
         return text is null ? null : Parse(file, text);
     }
 

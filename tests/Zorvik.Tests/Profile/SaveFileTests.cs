@@ -14,6 +14,8 @@ public sealed class SaveFileTests
 
         public string ReadAllText(string path) => inner.ReadAllText(path);
 
+        public string ReadAllText(string path, long maxBytes) => inner.ReadAllText(path, maxBytes);
+
         public void WriteAllText(string path, string text) => throw new IOException("disk full");
 
         public void ReplaceAllText(string path, string text) => throw new IOException("disk full");
