@@ -112,6 +112,16 @@ public static class PopupTemplates
         Ui.Button(panel, "Minigame", Ui.Centre, new Vector2(0, -140), new Vector2(620, 140), UiPalette.Secondary, SpriteShape.Play, "admin.minigame", reset.Minigame);
     });
 
+    public static Template LevelError { get; } = new("LevelErrorPopup", root =>
+    {
+        var panel = Frame(root, "level.error.title", new Vector2(920, 900), closeButton: false);
+        var message = root.AddComponent<LevelErrorMessage>();
+        var popup = root.GetComponent<Popup>()!;
+        Ui.Icon(panel, "Warning", SpriteShape.Info, Ui.Centre, new Vector2(0, 190), new Vector2(160, 160), UiPalette.Danger);
+        message.m_text = Ui.Text(panel, "Text", string.Empty, 48, UiPalette.TextDim, Ui.Centre, new Vector2(0, -40), new Vector2(800, 240));
+        Ui.Button(panel, "BackToMenu", Ui.Centre, new Vector2(0, -290), new Vector2(620, 140), UiPalette.Primary, SpriteShape.Home, "level.error.menu", popup.Close);
+    });
+
     public static Template LevelSelection { get; } = new("LevelSelectionPopup", LevelSelectionBuilder.Build);
 
     /// <summary>The popup's root: its own canvas, the Popup component that closes it, the shade, a panel with a title and a close button.</summary>
