@@ -161,7 +161,7 @@ public class Game : Component
         var files = Storage.Files;
         if (files.Exists(UserData.FileName))
         {
-            var copy = UnreadableProfileCopy.Keep(files, UserData.FileName, Utils.Clock.GetUtcNow());
+            var copy = ProfileCopy.Keep(files, UserData.FileName, ProfileCopy.UnreadableInfix, Utils.Clock.GetUtcNow());
             var folder = Storage.DataPath + "/";
             Log.Warning($"The profile {UserData.Path} could not be read; it is kept as {folder}{copy} before the save replaces it.");
             ScreenNotice.Show(UnreadableNoticeKey, folder, copy);
@@ -196,6 +196,41 @@ public class Game : Component
     {
         _user = new UserData();
         SaveUser();
+    }
+
+    /// <summary>The text shown once a reset has kept the previous profile beside the new one.</summary>
+    public const string ResetKeptNoticeKey = "notice.profileResetKept";
+
+    /// <summary>
+    /// The administrator's reset: the profile file is first copied beside it ("user.dat.reset-" and the UTC time),
+    /// then replaced by a new default profile. A copy that cannot be made cancels the reset, so no progress is lost.
+    /// Returns whether the profile was reset.
+    /// </summary>
+    public static bool ResetUserKeepingCopy()
+    {
+        // A file that could not be read is kept by the save itself, and one that could not be opened is never replaced.
+        if (_savesHeldBack is null && !_fileUnreadable)
+        {
+            try
+            {
+                var files = Storage.Files;
+                if (files.Exists(UserData.FileName))
+                {
+                    var copy = ProfileCopy.Keep(files, UserData.FileName, ProfileCopy.ResetInfix, Utils.Clock.GetUtcNow());
+                    var folder = Storage.DataPath + "/";
+                    Log.Info($"The profile {UserData.Path} is reset; the previous one is kept as {folder}{copy}.");
+                    ScreenNotice.Show(ResetKeptNoticeKey, folder, copy);
+                }
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The profile {UserData.Path} could not be copied before the reset ({exception.Message}); it is not reset.");
+                return false;
+            }
+        }
+
+        ResetUser();
+        return true;
     }
 
     internal static void ResetStatics()
