@@ -272,7 +272,10 @@ public class GameController : Component
         _move = FindObjectOfType<Move>();
         if (_move is null)
         {
-            Log.Error($"Level {_levelIndex} has no player.");
+            if (_levelError is null)
+            {
+                Log.Error($"Level {_levelIndex} has no player.");
+            }
         }
         else
         {

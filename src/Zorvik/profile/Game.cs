@@ -186,7 +186,12 @@ public class Game : Component
             + "it is left as it is and progress is not saved during this run.");
         if (first)
         {
-            var reason = exception is UnauthorizedAccessException ? "notice.reasonNoPermission" : "notice.reasonCannotOpen";
+            var reason = exception switch
+            {
+                UnauthorizedAccessException => "notice.reasonNoPermission",
+                NotARegularFileException => "notice.reasonNotAFile",
+                _ => "notice.reasonCannotOpen",
+            };
             ScreenNotice.Show(NotKeptNoticeKey, UserData.Path, LanguageManager.GetStringForKey(reason));
         }
     }

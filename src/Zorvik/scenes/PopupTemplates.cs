@@ -125,7 +125,7 @@ public static class PopupTemplates
     /// <summary>The question before the administrator's reset: reset, or keep the progress.</summary>
     public static Template ResetConfirm { get; } = new("ResetConfirmPopup", root =>
     {
-        var panel = Frame(root, "admin.resetConfirm.title", new Vector2(920, 860), closeButton: false);
+        var panel = Frame(root, "admin.resetConfirm.title", new Vector2(920, 1000), closeButton: false);
         var reset = root.AddComponent<ResetData>();
         var popup = root.GetComponent<Popup>()!;
         Ui.LocalizedText(panel, "Text", "admin.resetConfirm.text", 48, UiPalette.TextDim, Ui.Centre, new Vector2(0, 90), new Vector2(800, 260));

@@ -51,7 +51,7 @@ public sealed class UnreadableProfileTests : IDisposable
     [Theory]
     [InlineData("no permission", "no permission to read it")]
     [InlineData("a failing disk", "the system cannot read it")]
-    [InlineData("a named pipe", "the system cannot read it")]
+    [InlineData("a named pipe", "it is not a regular file")]
     public void A_file_that_cannot_be_opened_is_left_in_place_and_nothing_is_saved_with_one_notice(string cause, string reason)
     {
         using var host = new HeadlessHost();
