@@ -14,6 +14,28 @@ public static class BoundedFileReader
 
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
+    /// <summary>
+    /// For files another library opens by path (fonts, images): why <paramref name="path"/> must not be handed over, or
+    /// null when it is a regular file of at most <paramref name="maxBytes"/>.
+    /// </summary>
+    public static string? ProblemWith(string path, long maxBytes)
+    {
+        try
+        {
+            return FileKindProbe.Of(path) switch
+            {
+                FileKind.Missing => "there is no such file",
+                FileKind.Regular when new FileInfo(path).Length > maxBytes => $"it is larger than {maxBytes} bytes",
+                FileKind.Regular => null,
+                _ => "it is not a regular file",
+            };
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return exception.Message;
+        }
+    }
+
     /// <summary>The file's text, UTF-8 unless a byte order mark says otherwise.</summary>
     public static string ReadAllText(string path, long maxBytes = DefaultMaxBytes)
     {

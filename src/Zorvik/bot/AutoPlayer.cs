@@ -56,9 +56,10 @@ public class AutoPlayer : Component
         {
             var files = Storage.Files;
             return files.Exists(UserData.FileName)
-                && CryptoSystem.Decryption(files.ReadAllText(UserData.FileName)) == UserDataJson.Write(Game.User);
+                && CryptoSystem.Decryption(files.ReadAllText(UserData.FileName, Game.MaxProfileFileLength)) == UserDataJson.Write(Game.User);
         }
-        catch (Exception exception) when (exception is IOException or FormatException or System.Security.Cryptography.CryptographicException or ArgumentException)
+        catch (Exception exception) when (exception is IOException or InvalidDataException or UnauthorizedAccessException
+            or FormatException or System.Security.Cryptography.CryptographicException or ArgumentException)
         {
             Log.Warning($"autoplay: the profile file cannot be compared: {exception.Message}");
             return false;

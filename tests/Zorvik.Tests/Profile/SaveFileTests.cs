@@ -119,6 +119,9 @@ public sealed class SaveFileTests
 
         Game.SaveUser();
         Assert.Equal(DefaultsJson, StoredProfileJson(host));
+
+        // Whatever made it unreadable, the old file is kept beside the new one.
+        Assert.Equal([content], host.Files.FindFiles("user.dat.unreadable-").Select(name => host.Files.Files[name]));
     }
 
     [Fact]

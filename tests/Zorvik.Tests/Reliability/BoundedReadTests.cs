@@ -55,6 +55,20 @@ public sealed class BoundedReadTests : IDisposable
     }
 
     [Fact]
+    public void A_file_handed_to_another_library_by_path_is_checked_the_same_way_without_being_opened()
+    {
+        MakeFifo(Path.Combine(_root, "font.ttf"));
+        Sparse(Path.Combine(_root, "image.png"), ThreeGigabytes);
+        File.WriteAllBytes(Path.Combine(_root, "small.png"), new byte[10]);
+
+        Assert.Equal("it is not a regular file", BoundedFileReader.ProblemWith(Path.Combine(_root, "font.ttf"), 1000));
+        Assert.Equal("it is not a regular file", BoundedFileReader.ProblemWith(_root, 1000));
+        Assert.Equal("it is larger than 1000 bytes", BoundedFileReader.ProblemWith(Path.Combine(_root, "image.png"), 1000));
+        Assert.Equal("there is no such file", BoundedFileReader.ProblemWith(Path.Combine(_root, "none.png"), 1000));
+        Assert.Null(BoundedFileReader.ProblemWith(Path.Combine(_root, "small.png"), 10));
+    }
+
+    [Fact]
     public void A_file_at_the_limit_reads_whole_with_its_byte_order_mark_honoured()
     {
         var path = Path.Combine(_root, "text");
