@@ -51,7 +51,7 @@ public sealed class LanguageSettings : ScriptableAsset
         }
         catch (Exception exception) when (exception is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            throw new LanguageFileException(file, exception.Message, exception);
+            throw new LanguageFileException(file, exception.Message.TrimEnd('.'), exception);
         }
 
         return text is null ? null : Parse(file, text);
