@@ -117,8 +117,7 @@ public static class PopupTemplates
         var panel = Frame(root, "level.error.title", new Vector2(920, 900), closeButton: false);
         var message = root.AddComponent<LevelErrorMessage>();
         var popup = root.GetComponent<Popup>()!;
-        Ui.Icon(panel, "Warning", SpriteShape.Info, Ui.Centre, new Vector2(0, 190), new Vector2(160, 160), UiPalette.Danger);
-        message.m_text = Ui.Text(panel, "Text", string.Empty, 48, UiPalette.TextDim, Ui.Centre, new Vector2(0, -40), new Vector2(800, 240));
+        message.m_text = Ui.Text(panel, "Text", string.Empty, 48, UiPalette.TextDim, Ui.Centre, new Vector2(0, 20), new Vector2(800, 260));
         Ui.Button(panel, "BackToMenu", Ui.Centre, new Vector2(0, -290), new Vector2(620, 140), UiPalette.Primary, SpriteShape.Home, "level.error.menu", popup.Close);
     });
 
