@@ -97,7 +97,7 @@ public sealed class DesktopHost
         }
 
         Finish(width, height);
-        return ExitOk;
+        return BotFailed ? ExitFailure : ExitOk;
     }
 
     private int RunWindowed(DesktopServices services)
@@ -162,7 +162,7 @@ public sealed class DesktopHost
 
             EngineLoop.ApplicationPause(true);
             Finish(Screen.Width, Screen.Height);
-            return saved ? ExitOk : ExitFailure;
+            return saved && !BotFailed ? ExitOk : ExitFailure;
         }
         finally
         {
@@ -181,6 +181,9 @@ public sealed class DesktopHost
             _stats.BeginMeasuring();
         }
     }
+
+    /// <summary>Whether the autoplay bot stopped on a level it could not play.</summary>
+    private static bool BotFailed => GameBoot.Bot is { } bot && bot.Report.Failed;
 
     private double SinceProcessStart() => (DateTime.UtcNow - _processStart).TotalMilliseconds;
 

@@ -126,11 +126,12 @@ internal sealed class RaylibGraphicsBackend : IGraphicsBackend, IDisposable
         }
 
         var path = source.Path is null ? null : Path.Combine(Resources.ContentRoot, source.Path);
-        if (path is null || !File.Exists(path))
+        var problem = path is null ? "it names no file" : BoundedFileReader.ProblemWith(path, UiRenderer.MaxImageFileBytes);
+        if (problem is not null)
         {
             if (_missing.Add(source.Path ?? source.Name))
             {
-                Log.Warning($"The texture '{source.Path ?? source.Name}' has no image file to draw; copies from it are skipped.");
+                Log.Warning($"The texture '{source.Path ?? source.Name}' has no image file to draw ({problem}); copies from it are skipped.");
             }
 
             return false;

@@ -14,6 +14,9 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     public const string FontFile = InterfaceFont.FontFile;
     public const int BaseSize = InterfaceFont.BaseSize;
 
+    /// <summary>A font file larger than this is not loaded; the shipped one is well under a megabyte.</summary>
+    public const long MaxFileBytes = 32L << 20;
+
     private readonly Dictionary<int, int> _glyphIndex = [];
     private readonly int _fallbackIndex;
     private Font _font;
@@ -22,14 +25,15 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     {
         var path = Path.Combine(Resources.ContentRoot, FontFile);
         var codepoints = Codepoints();
-        if (File.Exists(path))
+        var problem = BoundedFileReader.ProblemWith(path, MaxFileBytes);
+        if (problem is null)
         {
             _font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
         }
 
-        if (!File.Exists(path) || !Raylib.IsFontValid(_font) || _font.GlyphCount == 0)
+        if (problem is not null || !Raylib.IsFontValid(_font) || _font.GlyphCount == 0)
         {
-            Log.Warning($"The interface font {path} could not be loaded; raylib's built-in font (ASCII only) is used.");
+            Log.Warning($"The interface font {path} could not be loaded{(problem is null ? string.Empty : $" ({problem})")}; raylib's built-in font (ASCII only) is used.");
             _font = Raylib.GetFontDefault();
             IsOwnFont = false;
         }

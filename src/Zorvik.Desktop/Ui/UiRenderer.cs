@@ -16,6 +16,9 @@ internal sealed class UiRenderer : IDisposable
 {
     private const int PruneInterval = 600;
 
+    /// <summary>An image file larger than this is not loaded: far above any picture the game ships.</summary>
+    public const long MaxImageFileBytes = 64L << 20;
+
     private readonly FontAtlas _font;
     private readonly List<Canvas> _canvases = [];
     private readonly List<Graphic> _graphics = [];
@@ -278,10 +281,10 @@ internal sealed class UiRenderer : IDisposable
         }
 
         var full = Path.Combine(Resources.ContentRoot, path);
-        if (!File.Exists(full))
+        if (BoundedFileReader.ProblemWith(full, MaxImageFileBytes) is { } problem)
         {
             _missingTextures.Add(path);
-            Log.Warning($"The sprite image '{path}' is missing; its shape is drawn instead.");
+            Log.Warning($"The sprite image '{path}' cannot be used ({problem}); its shape is drawn instead.");
             return false;
         }
 

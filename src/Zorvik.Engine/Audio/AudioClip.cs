@@ -29,11 +29,14 @@ public sealed class AudioClip
     /// <summary>Seconds.</summary>
     public float Length => (float)Frames / SampleRate;
 
+    /// <summary>A sound file larger than this is refused unread: ten minutes of CD-quality stereo.</summary>
+    public const long MaxWavFileBytes = 128L << 20;
+
     /// <summary>Reads a 16-bit PCM WAV file (mono or stereo); the clip is named after the file.</summary>
     public static AudioClip LoadWav(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        return WavCodec.Decode(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path), path);
+        return WavCodec.Decode(Path.GetFileNameWithoutExtension(path), BoundedFileReader.ReadAllBytes(path, MaxWavFileBytes), path);
     }
 
     /// <summary>Decodes a 16-bit PCM WAV file (mono or stereo) held in memory.</summary>

@@ -9,6 +9,9 @@ public static class Resources
     private static readonly string[] s_textExtensions = ["", ".xml", ".txt", ".json", ".level"];
     private static readonly List<Entry> s_entries = [];
 
+    /// <summary>A text resource larger than this is refused unread; the largest shipped one is a few kilobytes.</summary>
+    public const long MaxTextBytes = 4 << 20;
+
     /// <summary>The folder that holds the game's content files.</summary>
     public static string ContentRoot { get; set; } = DefaultContentRoot();
 
@@ -61,7 +64,11 @@ public static class Resources
         return result;
     }
 
-    /// <summary>The text resource of that name, or null when there is none. A registered string wins over a file.</summary>
+    /// <summary>
+    /// The text resource of that name, or null when there is none. A registered string wins over a file. A file that
+    /// is not a regular one or is larger than <see cref="MaxTextBytes"/> throws (an <see cref="IOException"/> or an
+    /// <see cref="InvalidDataException"/>) without being read.
+    /// </summary>
     public static string? LoadText(string name)
     {
         var registered = Load<string>(name);
@@ -80,7 +87,7 @@ public static class Resources
             var path = Path.Combine(ContentRoot, name + extension);
             if (File.Exists(path))
             {
-                return File.ReadAllText(path);
+                return BoundedFileReader.ReadAllText(path, MaxTextBytes);
             }
         }
 

@@ -29,7 +29,9 @@ public sealed class DiskFileStore : IFileStore
 
     public long GetLength(string path) => new FileInfo(Resolve(path)).Length;
 
-    public string ReadAllText(string path) => File.ReadAllText(Resolve(path), s_utf8);
+    public string ReadAllText(string path) => ReadAllText(path, BoundedFileReader.DefaultMaxBytes);
+
+    public string ReadAllText(string path, long maxBytes) => BoundedFileReader.ReadAllText(Resolve(path), maxBytes);
 
     public void WriteAllText(string path, string text) => ReplaceAllText(path, text);
 

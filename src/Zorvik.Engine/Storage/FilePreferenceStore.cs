@@ -9,6 +9,9 @@ namespace Zorvik.Engine;
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
+    /// <summary>A file larger than this is refused unread; a real one holds a few switches.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
     private readonly IFileStore _files;
     private readonly string _path;
     private readonly Dictionary<string, int> _values;
@@ -62,7 +65,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 return values;
             }
 
-            using var document = JsonDocument.Parse(files.ReadAllText(path));
+            using var document = JsonDocument.Parse(files.ReadAllText(path, MaxFileBytes));
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -91,7 +94,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
             return values;
         }
-        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception exception) when (exception is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Warning($"The preference file '{path}' is unreadable and is ignored: {exception.Message}");
             return new Dictionary<string, int>(StringComparer.Ordinal);

@@ -8,7 +8,14 @@ public interface IFileStore
     /// <summary>The file's size in bytes, read without reading the file.</summary>
     long GetLength(string path);
 
+    /// <summary>The file's text, read with the limit of <see cref="BoundedFileReader.DefaultMaxBytes"/>.</summary>
     string ReadAllText(string path);
+
+    /// <summary>
+    /// The file's text. Only a regular file is read (<see cref="NotARegularFileException"/> otherwise, before it is
+    /// opened), and one larger than <paramref name="maxBytes"/> is refused unread with a <see cref="InvalidDataException"/>.
+    /// </summary>
+    string ReadAllText(string path, long maxBytes);
 
     void WriteAllText(string path, string text);
 

@@ -14,6 +14,14 @@ public sealed class MemoryFileStore : IFileStore
     public string ReadAllText(string path) =>
         Files.TryGetValue(path, out var text) ? text : throw new FileNotFoundException($"No file '{path}'.", path);
 
+    public string ReadAllText(string path, long maxBytes)
+    {
+        var text = ReadAllText(path);
+        return Encoding.UTF8.GetByteCount(text) <= maxBytes
+            ? text
+            : throw new InvalidDataException($"'{path}' is larger than {maxBytes} bytes and is not read.");
+    }
+
     public void WriteAllText(string path, string text) => Files[path] = text;
 
     public void ReplaceAllText(string path, string text) => Files[path] = text;

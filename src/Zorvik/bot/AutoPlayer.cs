@@ -35,6 +35,7 @@ public class AutoPlayer : Component
     private int _levelsStarted;
     private bool _dieThisLevel;
     private bool _finished;
+    private bool _failed;
     private int _deathsHere;
     private int _deathLevel;
     private int _deathStep = -1;
@@ -43,7 +44,7 @@ public class AutoPlayer : Component
 
     private readonly List<SoakRound> _rounds = [];
 
-    public AutoPlayReport Report => new(_won, _deaths, _stars, _finished);
+    public AutoPlayReport Report => new(_won, _deaths, _stars, _finished, _failed);
 
     /// <summary>Figures of every round completed so far (runs of more than one round).</summary>
     public IReadOnlyList<SoakRound> Rounds => _rounds;
@@ -55,9 +56,10 @@ public class AutoPlayer : Component
         {
             var files = Storage.Files;
             return files.Exists(UserData.FileName)
-                && CryptoSystem.Decryption(files.ReadAllText(UserData.FileName)) == UserDataJson.Write(Game.User);
+                && CryptoSystem.Decryption(files.ReadAllText(UserData.FileName, Game.MaxProfileFileLength)) == UserDataJson.Write(Game.User);
         }
-        catch (Exception exception) when (exception is IOException or FormatException or System.Security.Cryptography.CryptographicException or ArgumentException)
+        catch (Exception exception) when (exception is IOException or InvalidDataException or UnauthorizedAccessException
+            or FormatException or System.Security.Cryptography.CryptographicException or ArgumentException)
         {
             Log.Warning($"autoplay: the profile file cannot be compared: {exception.Message}");
             return false;
@@ -130,6 +132,13 @@ public class AutoPlayer : Component
         if (!ReferenceEquals(_controller, GameController.Instance))
         {
             NewLevelScene(GameController.Instance);
+        }
+
+        if (GameController.LevelError is { } error)
+        {
+            Log.Error($"autoplay: level {GameController.Level} cannot be played ({error}); stopping.");
+            Fail();
+            return;
         }
 
         if (TryAnswerPopups())
@@ -206,7 +215,7 @@ public class AutoPlayer : Component
             if (_plan is null)
             {
                 Log.Error($"autoplay: level {GameController.Level} has no solution; stopping.");
-                Finish();
+                Fail();
                 return;
             }
         }
@@ -275,7 +284,7 @@ public class AutoPlayer : Component
             _solutions[level] = steps;
             return steps;
         }
-        catch (Exception exception) when (exception is LevelFormatException or FileNotFoundException or IOException)
+        catch (Exception exception) when (LevelLibrary.IsReadError(exception))
         {
             Log.Error($"autoplay: level {level} cannot be read: {exception.Message}");
             _solutions[level] = null;
@@ -289,7 +298,7 @@ public class AutoPlayer : Component
         {
             return LevelLibrary.Load(level).Settings.BulletSpeed;
         }
-        catch (Exception exception) when (exception is LevelFormatException or FileNotFoundException or IOException)
+        catch (Exception exception) when (LevelLibrary.IsReadError(exception))
         {
             return new LevelSettings().BulletSpeed;
         }
@@ -345,6 +354,12 @@ public class AutoPlayer : Component
     private static bool IsFading() => IsLive(SceneSystem.Instance) && SceneSystem.Instance.m_root is { } root && root.ActiveInHierarchy;
 
     private static GameObject? FindActive(string name) => GameObject.Find(name);
+
+    private void Fail()
+    {
+        _failed = true;
+        Finish();
+    }
 
     private void Finish()
     {

@@ -45,6 +45,12 @@ public class GameController : Component
     public GameObject? m_levelStart;
     public Template? m_gameOver;
     public Template? m_rateUsPopup;
+
+    /// <summary>The message shown instead of a level that could not be built, with a way back to the menu.</summary>
+    public Template? m_levelErrorPopup;
+
+    /// <summary>Why this scene's level could not be built, or null when it was.</summary>
+    internal string? _levelError;
     public GameObject? m_uiMenu;
     public GameObject? m_uiGame;
     public AnimationCurve m_finishCameraAnimation = new(new Keyframe(0f, 1f), new Keyframe(1f, 0.8f));
@@ -73,6 +79,9 @@ public class GameController : Component
     public static bool GameOver => IsLive(Instance) && Instance._gameOver;
 
     public static bool Paused => IsLive(Instance) && Instance._pause;
+
+    /// <summary>Why the open level could not be built (its file is bad, missing, unreadable or too large), or null.</summary>
+    public static string? LevelError => IsLive(Instance) ? Instance._levelError : null;
 
     public static int CollectableCount => Instance!._collectableCount;
 
@@ -109,6 +118,13 @@ public class GameController : Component
 
     public void StartGame()
     {
+        // A level that could not be built is not played: its message shows instead, over the menu.
+        if (_levelError is not null)
+        {
+            ShowLevelError();
+            return;
+        }
+
         AudioSystem.StopMusic();
         var user = Game.User;
         // The level shown, reported and rated is the one played, whatever number the profile selected.
@@ -202,6 +218,15 @@ public class GameController : Component
 
     public void LoadSceneGame() => SceneSystem.Load("SceneGame");
 
+    private void ShowLevelError()
+    {
+        ForcePlay = false;
+        if (m_levelErrorPopup is not null && GameObject.Find(m_levelErrorPopup.Name) is null)
+        {
+            Popup.Display(m_levelErrorPopup, true);
+        }
+    }
+
     public void HandleEvent(MoveEvent p_event)
     {
         m_handTuto?.Disable();
@@ -243,7 +268,8 @@ public class GameController : Component
         var environmentTemplate = Templates.Find(environmentName);
         if (levelTemplate is null)
         {
-            Log.Error($"The level template '{levelName}' is missing; the scene opens without a level.");
+            _levelError = LevelLibrary.ErrorOf(_levelIndex) ?? $"there is no level template '{levelName}'";
+            Log.Error($"Level {_levelIndex} cannot be played ({_levelError}); its message is shown instead.");
         }
         else
         {
@@ -269,7 +295,10 @@ public class GameController : Component
         _move = FindObjectOfType<Move>();
         if (_move is null)
         {
-            Log.Error($"Level {_levelIndex} has no player.");
+            if (_levelError is null)
+            {
+                Log.Error($"Level {_levelIndex} has no player.");
+            }
         }
         else
         {
@@ -294,6 +323,12 @@ public class GameController : Component
         }
 
         var user = Game.User;
+        if (_levelError is not null)
+        {
+            SkipAd = false;
+            return;
+        }
+
         if (user.ShouldDisplayAd() && !SkipAd)
         {
             AdSystem.DisplayAdSkippableVideo();

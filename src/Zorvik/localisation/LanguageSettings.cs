@@ -61,7 +61,7 @@ public sealed class LanguageSettings : ScriptableAsset
         {
             text = Resources.LoadText(file);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             return LanguageFile.Broken(file, "it cannot be read (" + exception.Message + ")", exception);
         }

@@ -7,6 +7,9 @@ public class ResetData : Component
 {
     public GameObject? m_adminPanel;
 
+    /// <summary>The question asked before the progress is reset.</summary>
+    public Template? m_confirmPopup;
+
     public void AdminPanel()
     {
     }
@@ -24,10 +27,22 @@ public class ResetData : Component
         SceneSystem.Load("SceneGame");
     }
 
+    /// <summary>Asks first; without a question to ask, nothing is reset.</summary>
     public void Reset()
     {
-        Game.ResetUser();
-        SceneSystem.Load("SceneGame");
+        if (m_confirmPopup is not null)
+        {
+            Popup.Display(m_confirmPopup, true);
+        }
+    }
+
+    /// <summary>Resets the progress, keeping the previous profile as a copy beside the new one, and reloads the game scene.</summary>
+    public void ConfirmReset()
+    {
+        if (Game.ResetUserKeepingCopy())
+        {
+            SceneSystem.Load("SceneGame");
+        }
     }
 
     public void Minigame() => SceneSystem.Load("SceneMinigame");

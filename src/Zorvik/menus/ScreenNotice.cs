@@ -37,6 +37,9 @@ public class ScreenNotice : Component
     /// <summary>Messages waiting for their turn.</summary>
     public static int PendingCount => s_pending.Count;
 
+    /// <summary>The messages waiting, first to show first.</summary>
+    internal static IReadOnlyCollection<string> Pending => s_pending;
+
     /// <summary>
     /// Queues the text of <paramref name="p_key"/>, its {0}, {1}… replaced by <paramref name="p_arguments"/>. A text
     /// already waiting is not queued twice.

@@ -21,8 +21,14 @@ public class Game : Component
 
     private static UserData? _user;
 
+    /// <summary>The text shown once when the profile file cannot even be opened and progress is not being kept.</summary>
+    public const string NotKeptNoticeKey = "notice.profileNotKept";
+
     /// <summary>Whether the profile file holds content that could not be read; the next save keeps it aside first.</summary>
     private static bool _fileUnreadable;
+
+    /// <summary>Why saves are held back for this run: the profile file exists but could not be opened, so it is left as it is.</summary>
+    private static string? _savesHeldBack;
 
     private GameData? _data;
 
@@ -58,8 +64,9 @@ public class Game : Component
 
     /// <summary>
     /// Reads the profile file over the current profile and recomputes the selected level (the first level without
-    /// stars, or level 1 when the game is finished). A file that cannot be read
-    /// is reported once and leaves the profile as it was; the next save keeps a copy of it, then replaces it.
+    /// stars, or level 1 when the game is finished). A file whose content cannot be read (damaged, too large, another
+    /// key) is reported once and leaves the profile as it was; the next save keeps a copy of it, then replaces it.
+    /// A file that cannot even be opened is left in place, and this run saves nothing.
     /// </summary>
     public static void LoadUser()
     {
@@ -80,7 +87,7 @@ public class Game : Component
 
                 // An empty file holds nothing worth keeping.
                 _fileUnreadable = length > 0;
-                var text = files.ReadAllText(UserData.FileName);
+                var text = files.ReadAllText(UserData.FileName, MaxProfileFileLength);
 
                 // A save never writes an empty file: an empty one is what a crash or a full disk leaves behind.
                 if (text.Length == 0)
@@ -90,12 +97,28 @@ public class Game : Component
 
                 UserDataJson.Overwrite(user, CryptoSystem.Decryption(text));
                 _fileUnreadable = false;
+                _savesHeldBack = null;
+                if (user.ClampReadValues() is { } clamped)
+                {
+                    Log.Warning($"The profile {UserData.Path} held values out of range ({clamped}); they are brought into range.");
+                }
             }
         }
 #pragma warning disable CA1031 // Whatever makes the file unreadable, the game goes on with the profile it has.
         catch (Exception exception)
 #pragma warning restore CA1031
         {
+            if (exception is FileNotFoundException or DirectoryNotFoundException)
+            {
+                // Gone between the look and the read: there is no profile to keep.
+                _fileUnreadable = false;
+            }
+            else if (exception is IOException or UnauthorizedAccessException)
+            {
+                HoldSavesBack(exception);
+                return;
+            }
+
             Log.Error($"The profile {UserData.Path} could not be read ({exception.GetType().Name}: {exception.Message}); "
                 + "the game goes on with the profile in memory, and the next save keeps a copy of the file, then replaces it.");
             return;
@@ -110,6 +133,11 @@ public class Game : Component
     /// </summary>
     public static void SaveUser()
     {
+        if (_savesHeldBack is not null)
+        {
+            return;
+        }
+
         try
         {
             var text = CryptoSystem.Encryption(UserDataJson.Write(User));
@@ -133,13 +161,39 @@ public class Game : Component
         var files = Storage.Files;
         if (files.Exists(UserData.FileName))
         {
-            var copy = UnreadableProfileCopy.Keep(files, UserData.FileName, Utils.Clock.GetUtcNow());
+            var copy = ProfileCopy.Keep(files, UserData.FileName, ProfileCopy.UnreadableInfix, Utils.Clock.GetUtcNow());
             var folder = Storage.DataPath + "/";
             Log.Warning($"The profile {UserData.Path} could not be read; it is kept as {folder}{copy} before the save replaces it.");
             ScreenNotice.Show(UnreadableNoticeKey, folder, copy);
         }
 
         _fileUnreadable = false;
+    }
+
+    /// <summary>Whether progress is being kept: false for a run whose profile file exists but could not be opened.</summary>
+    public static bool SavesProgress => _savesHeldBack is null;
+
+    /// <summary>
+    /// A file that cannot even be opened (no permission, not a regular file, a failing disk) cannot be copied either:
+    /// it is left in place and nothing is saved over it for the rest of the run, and the player is told once.
+    /// </summary>
+    private static void HoldSavesBack(Exception exception)
+    {
+        _fileUnreadable = false;
+        var first = _savesHeldBack is null;
+        _savesHeldBack = exception.Message;
+        Log.Error($"The profile {UserData.Path} exists but could not be opened ({exception.GetType().Name}: {exception.Message}); "
+            + "it is left as it is and progress is not saved during this run.");
+        if (first)
+        {
+            var reason = exception switch
+            {
+                UnauthorizedAccessException => "notice.reasonNoPermission",
+                NotARegularFileException => "notice.reasonNotAFile",
+                _ => "notice.reasonCannotOpen",
+            };
+            ScreenNotice.Show(NotKeptNoticeKey, UserData.Path, LanguageManager.GetStringForKey(reason));
+        }
     }
 
     /// <summary>Replaces the profile with a new default one and saves it at once.</summary>
@@ -149,11 +203,47 @@ public class Game : Component
         SaveUser();
     }
 
+    /// <summary>The text shown once a reset has kept the previous profile beside the new one.</summary>
+    public const string ResetKeptNoticeKey = "notice.profileResetKept";
+
+    /// <summary>
+    /// The administrator's reset: the profile file is first copied beside it ("user.dat.reset-" and the UTC time),
+    /// then replaced by a new default profile. A copy that cannot be made cancels the reset, so no progress is lost.
+    /// Returns whether the profile was reset.
+    /// </summary>
+    public static bool ResetUserKeepingCopy()
+    {
+        // A file that could not be read is kept by the save itself, and one that could not be opened is never replaced.
+        if (_savesHeldBack is null && !_fileUnreadable)
+        {
+            try
+            {
+                var files = Storage.Files;
+                if (files.Exists(UserData.FileName))
+                {
+                    var copy = ProfileCopy.Keep(files, UserData.FileName, ProfileCopy.ResetInfix, Utils.Clock.GetUtcNow());
+                    var folder = Storage.DataPath + "/";
+                    Log.Info($"The profile {UserData.Path} is reset; the previous one is kept as {folder}{copy}.");
+                    ScreenNotice.Show(ResetKeptNoticeKey, folder, copy);
+                }
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The profile {UserData.Path} could not be copied before the reset ({exception.Message}); it is not reset.");
+                return false;
+            }
+        }
+
+        ResetUser();
+        return true;
+    }
+
     internal static void ResetStatics()
     {
         Instance = null;
         _user = null;
         _fileUnreadable = false;
+        _savesHeldBack = null;
     }
 
     protected override void Awake()

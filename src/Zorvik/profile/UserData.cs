@@ -122,6 +122,53 @@ public class UserData
 
     internal static void ResetPath() => _path = null;
 
+    /// <summary>The most stars a level can give.</summary>
+    public const int MaxStars = 3;
+
+    /// <summary>
+    /// Brings values read back from a file into their ranges: stars to 0 to 3, counters to 0 or more. Returns what
+    /// was changed, or null when everything was in range.
+    /// </summary>
+    internal string? ClampReadValues()
+    {
+        List<string>? changed = null;
+        var starsOutOfRange = 0;
+        for (var i = 0; i < m_stars.Count; i++)
+        {
+            var clamped = Math.Clamp(m_stars[i], 0, MaxStars);
+            if (clamped != m_stars[i])
+            {
+                m_stars[i] = clamped;
+                starsOutOfRange++;
+            }
+        }
+
+        if (starsOutOfRange > 0)
+        {
+            (changed ??= []).Add($"{starsOutOfRange} star value(s) outside 0 to {MaxStars}");
+        }
+
+        if (m_forcedAdGameCount < 0)
+        {
+            (changed ??= []).Add($"m_forcedAdGameCount {m_forcedAdGameCount}");
+            m_forcedAdGameCount = 0;
+        }
+
+        if (m_forcedAd < 0f)
+        {
+            (changed ??= []).Add($"m_forcedAd {m_forcedAd.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+            m_forcedAd = 0f;
+        }
+
+        if (m_askRateUs < 0)
+        {
+            (changed ??= []).Add($"m_askRateUs {m_askRateUs}");
+            m_askRateUs = 0;
+        }
+
+        return changed is null ? null : string.Join(", ", changed);
+    }
+
     private const int FirstLevelsWithoutAdverts = 3;
     private const int LevelsBetweenAdverts = 2;
     private const float SecondsBetweenAdverts = 40.0f;

@@ -117,10 +117,30 @@ public static class PopupTemplates
     public static Template Admin { get; } = new("AdminPopup", root =>
     {
         var panel = Frame(root, "admin.title", new Vector2(920, 1000));
-        var reset = root.AddComponent<ResetData>();
+        var reset = root.AddComponent<ResetData>(r => r.m_confirmPopup = ResetConfirm);
         Ui.Button(panel, "Unlock", Ui.Centre, new Vector2(0, 200), new Vector2(620, 140), UiPalette.Primary, SpriteShape.Check, "admin.unlock", reset.UnlockAll);
         Ui.Button(panel, "Reset", Ui.Centre, new Vector2(0, 30), new Vector2(620, 140), UiPalette.Danger, SpriteShape.Cross, "admin.reset", reset.Reset, negative: true);
         Ui.Button(panel, "Minigame", Ui.Centre, new Vector2(0, -140), new Vector2(620, 140), UiPalette.Secondary, SpriteShape.Play, "admin.minigame", reset.Minigame);
+    });
+
+    public static Template LevelError { get; } = new("LevelErrorPopup", root =>
+    {
+        var panel = Frame(root, "level.error.title", new Vector2(920, 900), closeButton: false);
+        var message = root.AddComponent<LevelErrorMessage>();
+        var popup = root.GetComponent<Popup>()!;
+        message.m_text = Ui.Text(panel, "Text", string.Empty, 48, UiPalette.TextDim, Ui.Centre, new Vector2(0, 20), new Vector2(800, 260));
+        Ui.Button(panel, "BackToMenu", Ui.Centre, new Vector2(0, -290), new Vector2(620, 140), UiPalette.Primary, SpriteShape.Home, "level.error.menu", popup.Close);
+    });
+
+    /// <summary>The question before the administrator's reset: reset, or keep the progress.</summary>
+    public static Template ResetConfirm { get; } = new("ResetConfirmPopup", root =>
+    {
+        var panel = Frame(root, "admin.resetConfirm.title", new Vector2(920, 1000), closeButton: false);
+        var reset = root.AddComponent<ResetData>();
+        var popup = root.GetComponent<Popup>()!;
+        Ui.LocalizedText(panel, "Text", "admin.resetConfirm.text", 48, UiPalette.TextDim, Ui.Centre, new Vector2(0, 90), new Vector2(800, 260));
+        Ui.Button(panel, "ConfirmReset", Ui.Centre, new Vector2(0, -150), new Vector2(620, 140), UiPalette.Danger, SpriteShape.Cross, "admin.resetConfirm.yes", reset.ConfirmReset);
+        Ui.Button(panel, "CancelReset", Ui.Centre, new Vector2(0, -310), new Vector2(620, 130), UiPalette.PanelLight, null, "admin.resetConfirm.no", popup.Close, negative: true);
     });
 
     public static Template LevelSelection { get; } = new("LevelSelectionPopup", LevelSelectionBuilder.Build);

@@ -38,6 +38,7 @@ public static class SceneGameBuilder
         controller.m_levelStart = banner;
         controller.m_gameOver = PopupTemplates.GameOver;
         controller.m_rateUsPopup = PopupTemplates.RateUs;
+        controller.m_levelErrorPopup = PopupTemplates.LevelError;
         controller.m_uiMenu = menu;
         controller.m_uiGame = game;
         controller.m_topBarAnimator = topBar;

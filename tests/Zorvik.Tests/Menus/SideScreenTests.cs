@@ -1,6 +1,8 @@
 using System.Numerics;
 using Zorvik.Engine;
+using Zorvik.Tests.Core;
 using Zorvik.Tests.Profile;
+using Zorvik.Tests.Reliability;
 
 namespace Zorvik.Tests.Menus;
 
@@ -173,23 +175,60 @@ public sealed class SideScreenTests
     }
 
     [Fact]
-    public void Reset_writes_a_default_profile_and_reloads_the_game_scene()
+    public void Reset_asks_first_then_keeps_the_previous_profile_beside_a_default_one_and_reloads_the_game_scene()
+    {
+        var host = new HeadlessHost();
+        Utils.Clock = new FixedClock(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero));
+        var loads = 0;
+        SceneManager.Register("SceneGame", () => loads++);
+        ProfileFixture.StartGame(27);
+        Game.User.SetStarsForLevel(1, 3);
+        Game.User.m_rateUs = true;
+        Game.SaveUser();
+        var previous = host.Files.Files["user.dat"];
+        var admin = new GameObject("Admin").AddComponent<ResetData>(r => r.m_confirmPopup = PopupTemplates.ResetConfirm);
+
+        admin.Reset();
+        host.Step();
+        Assert.NotNull(GameObject.Find("ResetConfirmPopup"));
+        GameObject.Find("CancelReset")!.GetComponent<Button>()!.Click();
+        host.StepSeconds(1f);
+
+        Assert.Null(GameObject.Find("ResetConfirmPopup"));
+        Assert.Equal((previous, 3, 0), (host.Files.Files["user.dat"], Game.User.GetStarsForLevel(1), loads));
+
+        admin.Reset();
+        host.Step();
+        GameObject.Find("ConfirmReset")!.GetComponent<Button>()!.Click();
+        host.Step();
+
+        Assert.Equal(ProfileFixture.DefaultsJson, ProfileFixture.StoredProfileJson(host));
+        Assert.Equal(previous, host.Files.Files["user.dat.reset-20260301T120000Z"]);
+        Assert.False(Game.User.m_rateUs);
+        Assert.Equal(0, Game.User.GetStarsForLevel(1));
+        Assert.Equal(1, loads);
+        Assert.Equal(1, ScreenNotice.PendingCount);
+    }
+
+    [Fact]
+    public void A_reset_whose_copy_cannot_be_made_resets_nothing()
     {
         var host = new HeadlessHost();
         var loads = 0;
         SceneManager.Register("SceneGame", () => loads++);
         ProfileFixture.StartGame(27);
         Game.User.SetStarsForLevel(1, 3);
-        Game.User.m_rateUs = true;
-        var admin = new GameObject("Admin").AddComponent<ResetData>();
+        Game.SaveUser();
+        var previous = host.Files.Files["user.dat"];
+        Storage.Files = new FaultyFileStore(host.Files) { Fault = StoreFault.FailCopies };
 
-        admin.Reset();
+        new GameObject("Admin").AddComponent<ResetData>().ConfirmReset();
         host.Step();
 
-        Assert.Equal(ProfileFixture.DefaultsJson, ProfileFixture.StoredProfileJson(host));
-        Assert.False(Game.User.m_rateUs);
-        Assert.Equal(0, Game.User.GetStarsForLevel(1));
-        Assert.Equal(1, loads);
+        Assert.Equal(previous, host.Files.Files["user.dat"]);
+        Assert.Equal(3, Game.User.GetStarsForLevel(1));
+        Assert.Equal(0, loads);
+        Assert.Contains("it is not reset", Assert.Single(ProfileFixture.Errors()).Message, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -14,6 +14,8 @@ public sealed class SaveFileTests
 
         public string ReadAllText(string path) => inner.ReadAllText(path);
 
+        public string ReadAllText(string path, long maxBytes) => inner.ReadAllText(path, maxBytes);
+
         public void WriteAllText(string path, string text) => throw new IOException("disk full");
 
         public void ReplaceAllText(string path, string text) => throw new IOException("disk full");
@@ -117,6 +119,9 @@ public sealed class SaveFileTests
 
         Game.SaveUser();
         Assert.Equal(DefaultsJson, StoredProfileJson(host));
+
+        // Whatever made it unreadable, the old file is kept beside the new one.
+        Assert.Equal([content], host.Files.FindFiles("user.dat.unreadable-").Select(name => host.Files.Files[name]));
     }
 
     [Fact]

@@ -15,7 +15,9 @@ internal sealed class FaultyFileStore(MemoryFileStore files) : IFileStore
 
     public long GetLength(string path) => files.GetLength(path);
 
-    public string ReadAllText(string path) => Fault == StoreFault.FailReads ? throw Error() : files.ReadAllText(path);
+    public string ReadAllText(string path) => ReadAllText(path, BoundedFileReader.DefaultMaxBytes);
+
+    public string ReadAllText(string path, long maxBytes) => Fault == StoreFault.FailReads ? throw Error() : files.ReadAllText(path, maxBytes);
 
     public void WriteAllText(string path, string text)
     {

@@ -51,7 +51,6 @@ public sealed class ProfileFileTests
     [InlineData("stars holding null")]
     [InlineData("a star beyond 32 bits")]
     [InlineData("a time beyond the float range")]
-    [InlineData("a storage that cannot read")]
     public void A_damaged_file_leaves_the_defaults_with_one_error_and_the_next_save_loads_back(string damage)
     {
         using var host = new HeadlessHost();
@@ -68,11 +67,9 @@ public sealed class ProfileFileTests
             "stars holding null" => Encrypt("{\"m_stars\":[3,null]}"),
             "a star beyond 32 bits" => Encrypt("{\"m_stars\":[3,4294967296]}"),
             "a time beyond the float range" => Encrypt("{\"m_stars\":[3],\"m_forcedAd\":1e39}"),
-            "a storage that cannot read" => good,
             _ => throw new ArgumentOutOfRangeException(nameof(damage)),
         };
         var content = host.Files.Files["user.dat"];
-        store.Fault = damage == "a storage that cannot read" ? StoreFault.FailReads : StoreFault.None;
 
         StartGame();
 
@@ -82,7 +79,6 @@ public sealed class ProfileFileTests
         Assert.Contains("/headless/user.dat", Assert.Single(Errors()).Message, StringComparison.Ordinal);
         Assert.Equal(content, host.Files.Files["user.dat"]);
 
-        store.Fault = StoreFault.None;
         user.SetStarsForLevel(1, 3);
         Game.SaveUser();
         user.m_stars = [];
@@ -111,7 +107,8 @@ public sealed class ProfileFileTests
             user.m_rateUs = rateUs;
             user.m_askRateUs = askRateUs;
             user.m_stars = [.. stars];
-            var expected = new UserData { m_stars = [.. stars] };
+            // Values out of range come back in range.
+            var expected = new UserData { m_stars = [.. stars.Select(s => Math.Clamp(s, 0, 3))] };
             var expectedLevel = expected.FirstLevelToPlay();
 
             Game.SaveUser();
@@ -123,11 +120,35 @@ public sealed class ProfileFileTests
             user.m_stars = [-7];
             Game.LoadUser();
 
-            Assert.Equal((gameCount, time, rateUs, askRateUs), (user.m_forcedAdGameCount, user.m_forcedAd, user.m_rateUs, user.m_askRateUs));
+            Assert.Equal((Math.Max(0, gameCount), Math.Max(0f, time), rateUs, Math.Max(0, askRateUs)), (user.m_forcedAdGameCount, user.m_forcedAd, user.m_rateUs, user.m_askRateUs));
             Assert.Equal(expected.m_stars, user.m_stars);
             Assert.Equal(expectedLevel, user.m_levelSelected);
             Assert.Equal(0, Log.ErrorCount);
         });
+    }
+
+    [Fact]
+    public void Stars_outside_0_to_3_and_negative_counters_are_clamped_on_load_with_one_warning()
+    {
+        using var host = new HeadlessHost();
+        StoreProfileJson(host, "{\"m_stars\":[-3,2,7,0,-1,3,3,3,3],\"m_forcedAdGameCount\":-4,\"m_forcedAd\":-12.5,\"m_askRateUs\":-2,\"m_rateUs\":true}");
+
+        StartGame();
+
+        var user = Game.User;
+        Assert.Equal([0, 2, 3, 0, 0, 3, 3, 3, 3], user.m_stars);
+        Assert.Equal((0, 0f, 0, true), (user.m_forcedAdGameCount, user.m_forcedAd, user.m_askRateUs, user.m_rateUs));
+        Assert.Equal(17, user.GetStarsTotal(0));
+        Assert.Equal(1, user.m_levelSelected);
+        var warning = Assert.Single(Log.Recent(), e => e.Level == LogLevel.Warning);
+        Assert.Contains("3 star value(s) outside 0 to 3", warning.Message, StringComparison.Ordinal);
+        Assert.Contains("m_forcedAdGameCount -4", warning.Message, StringComparison.Ordinal);
+        Assert.Empty(Errors());
+
+        StoreProfileJson(host, "{\"m_stars\":[3,0,1],\"m_forcedAdGameCount\":0}");
+        Game.LoadUser();
+        Assert.Single(Log.Recent(), e => e.Level == LogLevel.Warning);
+        Assert.Empty(UnreadableCopies(host));
     }
 
     [Fact]
@@ -171,6 +192,8 @@ public sealed class ProfileFileTests
             Log.Sink = sink;
         }
     }
+
+    private static IEnumerable<string> UnreadableCopies(HeadlessHost host) => host.Files.FindFiles("user.dat.unreadable-");
 
     private static string Encrypt(string json) => CryptoSystem.EncryptionWithKey(json, ProfileKeySetting.DefaultKey);
 }

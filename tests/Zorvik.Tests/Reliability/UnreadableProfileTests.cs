@@ -48,6 +48,68 @@ public sealed class UnreadableProfileTests : IDisposable
         Assert.Equal(1, ScreenNotice.PendingCount);
     }
 
+    [Theory]
+    [InlineData("no permission", "no permission to read it")]
+    [InlineData("a failing disk", "the system cannot read it")]
+    [InlineData("a named pipe", "it is not a regular file")]
+    public void A_file_that_cannot_be_opened_is_left_in_place_and_nothing_is_saved_with_one_notice(string cause, string reason)
+    {
+        using var host = new HeadlessHost();
+        LanguageSettings.RegisterDefault();
+        Storage.DataPath = _root;
+        UserData.ResetPath();
+        var good = CryptoSystem.Encryption("{\"m_stars\":[3,3,3]}");
+        var store = new FaultyFileStore(host.Files)
+        {
+            Fault = StoreFault.FailReads,
+            Error = cause == "no permission"
+                ? () => new UnauthorizedAccessException("Access to the path is denied.")
+                : () => new IOException("Input/output error"),
+        };
+        IFileStore files = store;
+        if (cause == "a named pipe")
+        {
+            BoundedReadTests.MakeFifo(Path.Combine(_root, "user.dat"));
+            files = new DiskFileStore(_root);
+        }
+        else
+        {
+            host.Files.Files["user.dat"] = good;
+        }
+
+        Storage.Files = files;
+
+        BoundedReadTests.WithoutWaiting(Path.Combine(_root, "user.dat"), () => StartGame());
+        Game.User.SetStarsForLevel(1, 2);
+        Game.SaveUser();
+        Game.ResetUser();
+        Game.SaveUser();
+
+        Assert.False(Game.SavesProgress);
+        Assert.Contains("progress is not saved", Assert.Single(Errors()).Message, StringComparison.Ordinal);
+        Assert.Equal(
+            $"Your progress is not being saved: the profile file cannot be opened ({reason}). It is left untouched in:\n{_root}/user.dat",
+            Assert.Single(ScreenNotice.Pending));
+        Assert.Empty(files.FindFiles("user.dat."));
+        if (cause == "a named pipe")
+        {
+            Assert.Equal(FileKind.Special, FileKindProbe.Of(Path.Combine(_root, "user.dat")));
+        }
+        else
+        {
+            Assert.Equal(["user.dat"], host.Files.Files.Keys);
+            Assert.Equal(good, host.Files.Files["user.dat"]);
+
+            // Once the file opens again, a new run reads it and saves as before.
+            store.Fault = StoreFault.None;
+            Game.LoadUser();
+            Game.User.SetStarsForLevel(4, 1);
+            Game.SaveUser();
+            Assert.True(Game.SavesProgress);
+            Assert.Contains("[3,3,3,1]", StoredProfileJson(host), StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void Only_the_three_newest_copies_are_kept_and_a_file_read_fine_or_empty_is_never_copied()
     {

@@ -4,18 +4,20 @@ using Zorvik.Engine;
 namespace Zorvik;
 
 /// <summary>
-/// Keeps a profile file that could not be read beside it, under "user.dat.unreadable-" and the UTC time, before a
-/// save replaces it; the three newest such copies are kept.
+/// Keeps a profile file beside it before it is replaced, under its name, an infix that says why and the UTC time:
+/// "user.dat.unreadable-…" for one that could not be read, "user.dat.reset-…" for one cleared by a reset. The three
+/// newest copies of each kind are kept.
 /// </summary>
-internal static class UnreadableProfileCopy
+internal static class ProfileCopy
 {
-    public const string Infix = ".unreadable-";
+    public const string UnreadableInfix = ".unreadable-";
+    public const string ResetInfix = ".reset-";
     public const int MaxKept = 3;
 
     /// <summary>Copies <paramref name="fileName"/> byte for byte and returns the copy's name; storage errors reach the caller.</summary>
-    public static string Keep(IFileStore files, string fileName, DateTimeOffset now)
+    public static string Keep(IFileStore files, string fileName, string infix, DateTimeOffset now)
     {
-        var prefix = fileName + Infix;
+        var prefix = fileName + infix;
         var stamp = now.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var name = prefix + stamp;
         for (var n = 2; files.Exists(name); n++)
