@@ -121,10 +121,12 @@ public sealed class BoundedReadTests : IDisposable
 
         LanguageSettings.RegisterDefault();
         GameDataFile.RegisterDefault();
-        var lookup = WithoutWaiting(file, () => Record.Exception(() => LanguageManager.GetStringForKey("menu.play")));
+        var text = WithoutWaiting(file, () => LanguageManager.GetStringForKey("menu.play"));
         var configuration = WithoutWaiting(Path.Combine(_root, "GameData.json"), () => Record.Exception(() => Resources.Load<GameData>(GameData.ResourceName)));
 
-        Assert.Contains("English", Assert.IsType<LanguageFileException>(lookup).Message, StringComparison.Ordinal);
+        // The lookup falls back to the key, and the refusal is logged naming the file.
+        Assert.Equal("menu.play", text);
+        Assert.Contains(Errors(), entry => entry.Message.Contains("English", StringComparison.Ordinal));
         Assert.True(configuration is IOException or InvalidDataException, configuration?.ToString());
     }
 
