@@ -31,6 +31,7 @@ public static class GameStatics
         SceneSystem.ResetStatics();
         LevelLibrary.ResetStatics();
         LevelMaterials.ResetStatics();
+        CharacterMaterials.ResetStatics();
         EffectTemplates.ResetStatics();
         UiSprites.ResetStatics();
         GameBoot.ResetStatics();

@@ -9,6 +9,7 @@ public static class LevelMeshes
     public const string SpikesName = "Spikes";
     public const string StarName = "Star";
     public const string SpikyBallName = "SpikyBall";
+    public const string HaloName = "Halo";
 
     public static Mesh Curve { get; } = Custom(CurveName);
 
@@ -17,6 +18,9 @@ public static class LevelMeshes
     public static Mesh Star { get; } = Custom(StarName);
 
     public static Mesh SpikyBall { get; } = Custom(SpikyBallName);
+
+    /// <summary>A thin ring lying flat, 1 across: the light over the goal and the flash of a pick-up.</summary>
+    public static Mesh Halo { get; } = Custom(HaloName);
 
     private static Mesh Custom(string name) => new(name, PrimitiveShape.Custom);
 }

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Zorvik.Engine;
+
+namespace Zorvik;
+
+/// <summary>
+/// The character's face: two eyes and a mouth on a node that turns toward the viewer, whatever way the body
+/// faces, so the face always reads. The eyes blink now and then and look the way they are told to.
+/// </summary>
+public class CharacterFace : Component
+{
+    public const float BlinkLength = 0.12f;
+
+    public CharacterEye? m_left;
+    public CharacterEye? m_right;
+    public MeshRenderer? m_mouth;
+
+    /// <summary>How quickly the pupils follow a new direction, per second.</summary>
+    public float m_gazeSpeed = 14f;
+
+    private FaceExpression _expression;
+    private Vector2 _gaze;
+    private Vector2 _gazeTarget;
+    private float _nextBlink = 1.5f;
+    private float _blinkEnd;
+    private int _blinks;
+
+    public FaceExpression Expression => _expression;
+
+    /// <summary>Where the pupils look now, in the face's plane (x across, y up), within the unit disc.</summary>
+    public Vector2 Gaze => _gaze;
+
+    public void Show(FaceExpression expression) => _expression = expression;
+
+    /// <summary>Turns the face toward <paramref name="towardViewer"/>, its top toward <paramref name="viewerUp"/>.</summary>
+    public void Orient(Vector3 towardViewer, Vector3 viewerUp) => Transform.Rotation = Rotations.LookRotation(towardViewer, viewerUp);
+
+    /// <summary>Makes the pupils look along <paramref name="worldDirection"/>, as far as it lies across the face.</summary>
+    public void LookToward(Vector3 worldDirection)
+    {
+        var local = Vector3.Transform(worldDirection, Quaternion.Inverse(Transform.Rotation));
+        var across = new Vector2(local.X, local.Y);
+        var length = across.Length();
+        _gazeTarget = length > 1e-4f ? across / length : Vector2.Zero;
+    }
+
+    public void LookAhead() => _gazeTarget = Vector2.Zero;
+
+    /// <summary>Moves the pupils, runs the blinks and poses eyes and mouth for the current expression.</summary>
+    public void Tick(float time, float deltaTime)
+    {
+        _gaze = Vector2.Lerp(_gaze, _gazeTarget, 1f - MathF.Exp(-m_gazeSpeed * deltaTime));
+        if (time >= _nextBlink)
+        {
+            _blinkEnd = time + BlinkLength;
+
+            // Now and then a quick second blink; otherwise a pause of two to five seconds.
+            _nextBlink = Hash01(_blinks++) < 0.2f ? time + 0.3f : time + 2.2f + (2.8f * Hash01(_blinks + 97));
+        }
+
+        var openness = time < _blinkEnd ? 0f : 1f;
+        m_left?.Apply(_expression, _gaze, openness);
+        m_right?.Apply(_expression, _gaze, openness);
+        PoseMouth();
+    }
+
+    private void PoseMouth()
+    {
+        if (m_mouth is null)
+        {
+            return;
+        }
+
+        var (scale, height) = _expression switch
+        {
+            FaceExpression.Happy => (new Vector3(0.28f, 0.17f, 0.12f), -0.21f),
+            FaceExpression.Surprised => (new Vector3(0.12f, 0.15f, 0.1f), -0.22f),
+            FaceExpression.Wince => (new Vector3(0.22f, 0.045f, 0.1f), -0.2f),
+            FaceExpression.Dead => (new Vector3(0.14f, 0.05f, 0.1f), -0.22f),
+            _ => (new Vector3(0.2f, 0.07f, 0.1f), -0.2f),
+        };
+        var mouth = m_mouth.Transform;
+        mouth.LocalScale = scale;
+        mouth.LocalPosition = new Vector3(0f, height, MathF.Sqrt(0.4f - (height * height)));
+    }
+
+    private static float Hash01(int n)
+    {
+        var x = (uint)n * 2654435761u;
+        x ^= x >> 15;
+        x *= 0x2C1B3C6Du;
+        x ^= x >> 12;
+        return (x & 0xFFFF) / 65536f;
+    }
+}
