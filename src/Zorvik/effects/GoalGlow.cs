@@ -3,16 +3,22 @@ using Zorvik.Engine;
 
 namespace Zorvik;
 
-/// <summary>The goal's light: a halo that floats over the hole and a pool of light on it, both breathing slowly.</summary>
+/// <summary>
+/// The goal's light: a halo that floats over the hole, rising and brightening with a slow pulse, and a ring on its
+/// rim that brightens as the halo dims.
+/// </summary>
 public class GoalGlow : Component
 {
     public MeshRenderer? m_halo;
-    public MeshRenderer? m_pool;
+    public MeshRenderer? m_rim;
     public float m_period = 1.4f;
     public float m_haloHeight = 0.45f;
 
+    /// <summary>How far toward white the glow goes at the bright end of the pulse.</summary>
+    public float m_flare = 0.55f;
+
     private readonly MaterialPropertyBlock _haloBlock = new();
-    private readonly MaterialPropertyBlock _poolBlock = new();
+    private readonly MaterialPropertyBlock _rimBlock = new();
     private Vector3 _haloScale;
     private float _phase;
 
@@ -22,7 +28,7 @@ public class GoalGlow : Component
     protected override void Awake()
     {
         _haloScale = m_halo?.Transform.LocalScale ?? Vector3.One;
-        _phase = Transform.Position.X * 0.37f;
+        _phase = (Transform.Position.X + Transform.Position.Z) * 0.37f;
     }
 
     protected override void Update()
@@ -30,18 +36,21 @@ public class GoalGlow : Component
         Pulse = 0.5f + (0.5f * MathF.Sin(((Time.GameTime / m_period) + _phase) * MathF.Tau));
         if (m_halo is not null)
         {
-            var color = m_halo.SharedMaterial?.Color ?? Color.White;
             m_halo.Transform.LocalScale = _haloScale * (0.94f + (0.12f * Pulse));
             m_halo.Transform.LocalPosition = new Vector3(0f, m_haloHeight + (0.12f * Pulse), 0f);
-            _haloBlock.SetColor(Material.ColorProperty, new Color(color.R, color.G, color.B, color.A * (0.55f + (0.45f * Pulse))));
-            m_halo.SetPropertyBlock(_haloBlock);
+            Tint(m_halo, _haloBlock, Pulse);
         }
 
-        if (m_pool is not null)
+        if (m_rim is not null)
         {
-            var color = m_pool.SharedMaterial?.Color ?? Color.White;
-            _poolBlock.SetColor(Material.ColorProperty, new Color(color.R, color.G, color.B, color.A * (0.2f + (0.25f * Pulse))));
-            m_pool.SetPropertyBlock(_poolBlock);
+            Tint(m_rim, _rimBlock, 1f - Pulse);
         }
+    }
+
+    private void Tint(MeshRenderer renderer, MaterialPropertyBlock block, float brightness)
+    {
+        var color = renderer.SharedMaterial?.Color ?? Color.White;
+        block.SetColor(Material.ColorProperty, Color.Lerp(color, Color.White, m_flare * brightness) with { A = 1f });
+        renderer.SetPropertyBlock(block);
     }
 }

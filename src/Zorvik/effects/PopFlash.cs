@@ -3,7 +3,10 @@ using Zorvik.Engine;
 
 namespace Zorvik;
 
-/// <summary>Grows a piece of an effect from one size to another while it fades out of its material's colour and turns, once, then hides it.</summary>
+/// <summary>
+/// Pops a piece of an effect once: it swells from one size to another and, from a point on, shrinks away to
+/// nothing, then hides. It stays opaque, so the renderer draws it with the solid pieces.
+/// </summary>
 public class PopFlash : Component
 {
     public MeshRenderer? m_renderer;
@@ -11,17 +14,14 @@ public class PopFlash : Component
     public Vector3 m_fromScale = Vector3.One;
     public Vector3 m_toScale = Vector3.One;
 
-    /// <summary>Degrees per second about the piece's own up axis.</summary>
-    public float m_spin;
+    /// <summary>Share of the duration after which the piece shrinks to nothing; 1 to grow all the way, then vanish.</summary>
+    public float m_shrinkFrom = 1f;
 
-    private readonly MaterialPropertyBlock _block = new();
-    private Quaternion _rotation;
     private float _start;
 
     protected override void Awake()
     {
         _start = Time.GameTime;
-        _rotation = Transform.LocalRotation;
         Apply(0f);
     }
 
@@ -30,18 +30,22 @@ public class PopFlash : Component
     private void Apply(float age)
     {
         var k = m_duration <= 0f ? 1f : Math.Clamp(age / m_duration, 0f, 1f);
-        var eased = 1f - ((1f - k) * (1f - k) * (1f - k));
-        Transform.LocalScale = Vector3.Lerp(m_fromScale, m_toScale, eased);
-        Transform.LocalRotation = _rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, age * m_spin * Rotations.DegToRad);
-        if (m_renderer is null)
+        Vector3 scale;
+        if (k < m_shrinkFrom)
         {
-            return;
+            var grow = k / m_shrinkFrom;
+            scale = Vector3.Lerp(m_fromScale, m_toScale, 1f - ((1f - grow) * (1f - grow)));
+        }
+        else
+        {
+            var shrink = (k - m_shrinkFrom) / MathF.Max(1e-4f, 1f - m_shrinkFrom);
+            scale = m_toScale * (1f - (shrink * shrink));
         }
 
-        m_renderer.Visible = k < 1f;
-        var fade = 1f - k;
-        var color = m_renderer.SharedMaterial?.Color ?? Color.White;
-        _block.SetColor(Material.ColorProperty, new Color(color.R, color.G, color.B, color.A * fade * fade));
-        m_renderer.SetPropertyBlock(_block);
+        Transform.LocalScale = scale;
+        if (m_renderer is not null)
+        {
+            m_renderer.Visible = k < 1f;
+        }
     }
 }

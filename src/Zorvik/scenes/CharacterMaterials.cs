@@ -4,7 +4,8 @@ namespace Zorvik;
 
 /// <summary>
 /// The materials of the character's face and of the glows around it. The face's are lit like the rest of the
-/// level; the glows are unlit, so they read as light whatever the world's lighting.
+/// level; the glows are unlit, so they read as light whatever the world's lighting, and opaque, so the renderer
+/// draws them with the solid pieces rather than sorting them with the translucent ones.
 /// </summary>
 public static class CharacterMaterials
 {
@@ -18,8 +19,8 @@ public static class CharacterMaterials
 
     public static Material Mouth => LevelMaterials.Get(nameof(Mouth), new Color(0.45f, 0.1f, 0.16f));
 
-    /// <summary>The halo over the goal; its alpha is the strength of the glow at rest.</summary>
-    public static Material GoalGlow => Unlit(nameof(GoalGlow), new Color(0.55f, 0.95f, 1f, 0.9f));
+    /// <summary>The halo over the goal, at the dim end of its pulse.</summary>
+    public static Material GoalGlow => Unlit(nameof(GoalGlow), new Color(0.45f, 0.9f, 1f));
 
     /// <summary>The flash of a pick-up as it pops.</summary>
     public static Material Flash => Unlit(nameof(Flash), new Color(1f, 0.97f, 0.7f));

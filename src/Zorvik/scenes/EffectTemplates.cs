@@ -24,7 +24,7 @@ public static class EffectTemplates
 
     public static Template Debris => s_debris ??= Burst("FxDebris", EffectKind.Debris, 0.9f, new Color(0.75f, 0.55f, 0.3f));
 
-    /// <summary>A pick-up gathered: its gem swells and fades, a ring of light spreads, stars spiral up.</summary>
+    /// <summary>A pick-up gathered: its gem swells and pops, a ring of light spreads, stars spiral up.</summary>
     public static Template Pickup => s_pickup ??= Burst("FxPickup", EffectKind.Pickup, 0.7f, new Color(1f, 0.9f, 0.3f), extra: AddPickupPop);
 
     /// <summary>One puff of the dust a sliding player leaves behind.</summary>
@@ -150,9 +150,10 @@ public static class EffectTemplates
         gem.AddComponent<PopFlash>(p =>
         {
             p.m_renderer = gemRenderer;
-            p.m_duration = 0.25f;
+            p.m_duration = 0.22f;
             p.m_fromScale = new Vector3(1.5f, 1.5f, 1.2f);
-            p.m_toScale = new Vector3(2.6f, 2.6f, 1.6f);
+            p.m_toScale = new Vector3(2.4f, 2.4f, 1.6f);
+            p.m_shrinkFrom = 0.45f;
         });
         var ring = new GameObject("Ring", root.Transform);
         ring.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f);
@@ -160,9 +161,9 @@ public static class EffectTemplates
         ring.AddComponent<PopFlash>(p =>
         {
             p.m_renderer = ringRenderer;
-            p.m_duration = 0.4f;
-            p.m_fromScale = new Vector3(0.8f, 2f, 0.8f);
-            p.m_toScale = new Vector3(4.5f, 1f, 4.5f);
+            p.m_duration = 0.35f;
+            p.m_fromScale = new Vector3(0.8f, 1.5f, 0.8f);
+            p.m_toScale = new Vector3(4f, 0.5f, 4f);
         });
     }
 }

@@ -21,11 +21,11 @@ public static class LevelVisuals
         var body = Body(tile);
         Add(body, "Goal", Mesh.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(1.3f, 0.04f, 1.3f), LevelMaterials.Hole);
         var halo = Add(body, "Halo", LevelMeshes.Halo, new Vector3(0, 0.45f, 0), new Vector3(1.5f, 2f, 1.5f), CharacterMaterials.GoalGlow);
-        var pool = Add(body, "Light", Mesh.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(1.2f, 0.02f, 1.2f), CharacterMaterials.GoalGlow);
+        var rim = Add(body, "Rim", LevelMeshes.Halo, new Vector3(0, 0.05f, 0), new Vector3(1.45f, 0.6f, 1.45f), CharacterMaterials.GoalGlow);
         tile.AddComponent<GoalGlow>(g =>
         {
             g.m_halo = halo.GetComponent<MeshRenderer>();
-            g.m_pool = pool.GetComponent<MeshRenderer>();
+            g.m_rim = rim.GetComponent<MeshRenderer>();
         });
     }
 
