@@ -21,7 +21,7 @@ public static class CharacterVisuals
         var faceObject = new GameObject("Face", squash.Transform);
         var left = Eye(faceObject.Transform, -1f);
         var right = Eye(faceObject.Transform, 1f);
-        var mouth = Add(faceObject.Transform, "Mouth", Mesh.Sphere, new Vector3(0f, -0.2f, 0.6f), new Vector3(0.16f, 0.06f, 0.1f), CharacterMaterials.Mouth);
+        var mouth = Add(faceObject.Transform, "Mouth", LevelMeshes.Bead, new Vector3(0f, -0.2f, 0.6f), new Vector3(0.16f, 0.06f, 0.1f), CharacterMaterials.Mouth);
         var face = faceObject.AddComponent<CharacterFace>(f =>
         {
             f.m_left = left;
@@ -35,8 +35,8 @@ public static class CharacterVisuals
     {
         var eye = new GameObject(side < 0 ? "EyeLeft" : "EyeRight", face);
         eye.Transform.LocalPosition = new Vector3(side * s_eye.X, s_eye.Y, s_eye.Z);
-        var sclera = Add(eye.Transform, "White", Mesh.Sphere, new Vector3(0f, 0f, 0.04f), new Vector3(0.34f, 0.4f, 0.2f), CharacterMaterials.Sclera);
-        var pupil = Add(eye.Transform, "Pupil", Mesh.Sphere, new Vector3(0f, -0.01f, 0.13f), new Vector3(0.17f, 0.21f, 0.08f), CharacterMaterials.Pupil);
+        var sclera = Add(eye.Transform, "White", LevelMeshes.Bead, new Vector3(0f, 0f, 0.04f), new Vector3(0.34f, 0.4f, 0.2f), CharacterMaterials.Sclera);
+        var pupil = Add(eye.Transform, "Pupil", LevelMeshes.Bead, new Vector3(0f, -0.01f, 0.13f), new Vector3(0.17f, 0.21f, 0.08f), CharacterMaterials.Pupil);
         var strokeA = Add(eye.Transform, "Stroke", Mesh.Cube, new Vector3(0f, 0f, 0.14f), new Vector3(0.15f, 0.065f, 0.065f), CharacterMaterials.Pupil);
         var strokeB = Add(eye.Transform, "Stroke", Mesh.Cube, new Vector3(0f, 0f, 0.14f), new Vector3(0.15f, 0.065f, 0.065f), CharacterMaterials.Pupil);
         strokeA.Visible = false;
