@@ -24,6 +24,10 @@ public class CharacterFace : Component
     private float _nextBlink = 1.5f;
     private float _blinkEnd;
     private int _blinks;
+    private bool _posed;
+    private FaceExpression _posedExpression;
+    private Vector2 _posedGaze;
+    private float _posedOpenness;
 
     public FaceExpression Expression => _expression;
 
@@ -33,7 +37,14 @@ public class CharacterFace : Component
     public void Show(FaceExpression expression) => _expression = expression;
 
     /// <summary>Turns the face toward <paramref name="towardViewer"/>, its top toward <paramref name="viewerUp"/>.</summary>
-    public void Orient(Vector3 towardViewer, Vector3 viewerUp) => Transform.Rotation = Rotations.LookRotation(towardViewer, viewerUp);
+    public void Orient(Vector3 towardViewer, Vector3 viewerUp)
+    {
+        var rotation = Rotations.LookRotation(towardViewer, viewerUp);
+        if (MathF.Abs(Quaternion.Dot(rotation, Transform.Rotation)) < 0.9999995f)
+        {
+            Transform.Rotation = rotation;
+        }
+    }
 
     /// <summary>Makes the pupils look along <paramref name="worldDirection"/>, as far as it lies across the face.</summary>
     public void LookToward(Vector3 worldDirection)
@@ -59,9 +70,21 @@ public class CharacterFace : Component
         }
 
         var openness = time < _blinkEnd ? 0f : 1f;
-        m_left?.Apply(_expression, _gaze, openness);
-        m_right?.Apply(_expression, _gaze, openness);
-        PoseMouth();
+        var expressionChanged = !_posed || _expression != _posedExpression;
+        if (expressionChanged || openness != _posedOpenness || Vector2.DistanceSquared(_gaze, _posedGaze) > 1e-6f)
+        {
+            m_left?.Apply(_expression, _gaze, openness);
+            m_right?.Apply(_expression, _gaze, openness);
+            _posedGaze = _gaze;
+            _posedOpenness = openness;
+        }
+
+        if (expressionChanged)
+        {
+            PoseMouth();
+            _posedExpression = _expression;
+            _posed = true;
+        }
     }
 
     private void PoseMouth()

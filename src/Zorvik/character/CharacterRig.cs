@@ -32,6 +32,7 @@ public class CharacterRig : Component
     private float _reactionStart;
     private float _faceUntil;
     private bool _sliding;
+    private bool _posed;
     private Vector3 _heading = Vector3.UnitZ;
     private Vector3 _lastDust;
     private Spring _stretch = new(260f, 13f);
@@ -242,6 +243,12 @@ public class CharacterRig : Component
             return;
         }
 
+        if (_posed && _stretch.AtRest && _squash.AtRest && _lunge.AtRest && _lean.AtRest)
+        {
+            return;
+        }
+
+        _posed = true;
         var stretch = Math.Clamp(_stretch.Value, -0.6f, 0.6f);
         var squash = Math.Clamp(_squash.Value, -0.45f, 0.6f);
         var across = 1f / MathF.Sqrt(1f + stretch);

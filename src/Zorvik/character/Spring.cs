@@ -24,14 +24,31 @@ public struct Spring
         Damping = damping;
     }
 
+    private const float RestDistance = 1e-4f;
+    private const float RestSpeed = 1e-3f;
+
+    /// <summary>True once the spring sits on its target, where it stays until moved.</summary>
+    public readonly bool AtRest => Value == Target && Velocity == 0f;
+
     public void Step(float deltaTime)
     {
+        if (AtRest)
+        {
+            return;
+        }
+
         while (deltaTime > 0f)
         {
             var dt = MathF.Min(deltaTime, MaxStep);
             Velocity += ((Stiffness * (Target - Value)) - (Damping * Velocity)) * dt;
             Value += Velocity * dt;
             deltaTime -= dt;
+        }
+
+        // Close enough to be still: stop exactly, so a body at rest costs nothing to pose.
+        if (MathF.Abs(Target - Value) < RestDistance && MathF.Abs(Velocity) < RestSpeed)
+        {
+            Settle();
         }
     }
 
