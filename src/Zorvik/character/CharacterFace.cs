@@ -11,6 +11,10 @@ public class CharacterFace : Component
 {
     public const float BlinkLength = 0.12f;
 
+    // The game camera's place relative to what it follows: high and behind.
+    private static readonly Vector3 s_defaultToViewer = new(0f, 100f, -70f);
+    private static readonly Vector3 s_defaultViewerUp = Vector3.Normalize(new Vector3(0f, 70f, 100f));
+
     public CharacterEye? m_left;
     public CharacterEye? m_right;
     public MeshRenderer? m_mouth;
@@ -35,6 +39,19 @@ public class CharacterFace : Component
     public Vector2 Gaze => _gaze;
 
     public void Show(FaceExpression expression) => _expression = expression;
+
+    /// <summary>Turns the face to <paramref name="camera"/>, its top to the top of the picture; without one, to where the game camera sits.</summary>
+    public void TurnToward(Camera? camera)
+    {
+        if (camera is null)
+        {
+            Orient(s_defaultToViewer, s_defaultViewerUp);
+            return;
+        }
+
+        var view = camera.Transform;
+        Orient(view.Position - Transform.Position, view.Up);
+    }
 
     /// <summary>Turns the face toward <paramref name="towardViewer"/>, its top toward <paramref name="viewerUp"/>.</summary>
     public void Orient(Vector3 towardViewer, Vector3 viewerUp)

@@ -99,7 +99,7 @@ public class CharacterRig : Component
             _squash.Damping = SquashDamping;
         }
 
-        _stretch.Target = _sliding && _reaction is CharacterReaction.Slide or CharacterReaction.Anticipate ? SlideStretch : 0f;
+        _stretch.Target = _sliding && _reaction is (CharacterReaction.Slide or CharacterReaction.Anticipate) ? SlideStretch : 0f;
         _stretch.Step(deltaTime);
         _squash.Step(deltaTime);
         _lunge.Step(deltaTime);
@@ -275,11 +275,7 @@ public class CharacterRig : Component
             face.Show(FaceExpression.Neutral);
         }
 
-        var camera = Camera.Main;
-        var facePosition = face.Transform.Position;
-        var toViewer = camera is null ? DefaultToViewer : camera.Transform.Position - facePosition;
-        var up = camera is null ? DefaultViewerUp : camera.Transform.Up;
-        face.Orient(toViewer, up);
+        face.TurnToward(Camera.Main);
         if (_sliding || _reaction != CharacterReaction.Idle)
         {
             face.LookToward(_heading);
@@ -291,8 +287,4 @@ public class CharacterRig : Component
 
         face.Tick(time, deltaTime);
     }
-
-    private static Vector3 DefaultToViewer => new(0f, 100f, -70f);
-
-    private static Vector3 DefaultViewerUp => Vector3.Normalize(new Vector3(0f, 70f, 100f));
 }

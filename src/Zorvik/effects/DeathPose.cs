@@ -73,9 +73,7 @@ public class DeathPose : Component
         m_squash.LocalPosition = new Vector3(0f, height, 0f);
         if (m_face is not null)
         {
-            var camera = Camera.Main;
-            var toViewer = camera is null ? new Vector3(0f, 100f, -70f) : camera.Transform.Position - m_face.Transform.Position;
-            m_face.Orient(toViewer, camera is null ? Vector3.UnitZ : camera.Transform.Up);
+            m_face.TurnToward(Camera.Main);
             m_face.Tick(Time.GameTime, Time.DeltaTime);
         }
     }
