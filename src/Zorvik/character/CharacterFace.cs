@@ -22,6 +22,9 @@ public class CharacterFace : Component
     /// <summary>How quickly the pupils follow a new direction, per second.</summary>
     public float m_gazeSpeed = 14f;
 
+    /// <summary>Share of the ball's squash, across and up, that the face takes on.</summary>
+    public float m_squashFollow = 0.6f;
+
     private FaceExpression _expression;
     private Vector2 _gaze;
     private Vector2 _gazeTarget;
@@ -51,6 +54,31 @@ public class CharacterFace : Component
 
         var view = camera.Transform;
         Orient(view.Position - Transform.Position, view.Up);
+    }
+
+    /// <summary>
+    /// Sizes the face to the squashed ball it sits on. The engine scales a child along the child's own axes by its
+    /// parent's scale, whatever their turn, so a face turned to the camera would take the ball's squash on the wrong
+    /// axes: it takes instead the ball's extent along its own axes, across and up only in part so it stays readable.
+    /// </summary>
+    public void FitTo(Transform squash)
+    {
+        var scale = squash.LocalScale;
+        if (scale.X < 1e-3f || scale.Y < 1e-3f || scale.Z < 1e-3f)
+        {
+            return;
+        }
+
+        var toBall = Quaternion.Inverse(squash.Rotation);
+        var rotation = Transform.Rotation;
+        var across = Extent(scale, toBall, Vector3.Transform(Vector3.UnitX, rotation));
+        var up = Extent(scale, toBall, Vector3.Transform(Vector3.UnitY, rotation));
+        var depth = Extent(scale, toBall, Vector3.Transform(Vector3.UnitZ, rotation));
+        var wanted = new Vector3(1f + ((across - 1f) * m_squashFollow), 1f + ((up - 1f) * m_squashFollow), depth) / scale;
+        if (Vector3.DistanceSquared(wanted, Transform.LocalScale) > 1e-8f)
+        {
+            Transform.LocalScale = wanted;
+        }
     }
 
     /// <summary>Turns the face toward <paramref name="towardViewer"/>, its top toward <paramref name="viewerUp"/>.</summary>
@@ -123,6 +151,9 @@ public class CharacterFace : Component
         mouth.LocalScale = scale;
         mouth.LocalPosition = new Vector3(0f, height, MathF.Sqrt(0.4f - (height * height)));
     }
+
+    /// <summary>How far a ball scaled by <paramref name="scale"/> reaches along a world direction, against 1 unsquashed.</summary>
+    private static float Extent(Vector3 scale, Quaternion toBall, Vector3 direction) => (scale * Vector3.Transform(direction, toBall)).Length();
 
     private static float Hash01(int n)
     {

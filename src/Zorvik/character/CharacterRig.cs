@@ -276,6 +276,10 @@ public class CharacterRig : Component
         }
 
         face.TurnToward(Camera.Main);
+        if (m_squash is not null)
+        {
+            face.FitTo(m_squash);
+        }
         if (_sliding || _reaction != CharacterReaction.Idle)
         {
             face.LookToward(_heading);

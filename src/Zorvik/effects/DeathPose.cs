@@ -74,6 +74,7 @@ public class DeathPose : Component
         if (m_face is not null)
         {
             m_face.TurnToward(Camera.Main);
+            m_face.FitTo(m_squash);
             m_face.Tick(Time.GameTime, Time.DeltaTime);
         }
     }
