@@ -25,6 +25,8 @@ internal sealed class MeshLibrary
         _named[LevelMeshes.SpikesName] = ProceduralMeshes.Spikes();
         _named[LevelMeshes.StarName] = ProceduralMeshes.Star();
         _named[LevelMeshes.SpikyBallName] = ProceduralMeshes.SpikyBall();
+        _named[LevelMeshes.HaloName] = ProceduralMeshes.Halo();
+        _named[LevelMeshes.BeadName] = ProceduralMeshes.Sphere(10, 7);
         SmallSphere = ProceduralMeshes.Sphere(8, 6);
         Cube = _primitives[(int)PrimitiveShape.Cube];
         Star = _named[LevelMeshes.StarName];

@@ -134,6 +134,7 @@ internal sealed class ParticleBursts
             EffectKind.Finish => new(30, 3.6f, 4f, 0f, 0.5f, 1.2f, 3f, 1.4f, ParticleShape.Cube, Confetti: true, Flat: true),
             EffectKind.Impact => new(8, 2f, 2f, 0f, 0.3f, 0f, 0.8f, 0.4f, ParticleShape.Sphere, Glow: true),
             EffectKind.Muzzle => new(6, 2.8f, 0f, 0f, 0.35f, -0.2f, 0.2f, 0.25f, ParticleShape.Sphere, Glow: true, AlongForward: true),
+            EffectKind.Dust => new(4, 0.7f, 0f, 0.5f, 0.42f, 0.05f, 0.35f, 0.45f, ParticleShape.Sphere, Grows: true),
             _ => new(8, 1.5f, 2f, 0f, 0.25f, 0f, 1f, 0.8f, ParticleShape.Sphere),
         };
     }

@@ -35,6 +35,9 @@ internal static class ProceduralMeshes
 
     public static MeshData Torus() => new MeshBuilder().Torus(0.35f, 0.15f, 24, 12).Build();
 
+    /// <summary>A thin ring lying on xz, 1 across.</summary>
+    public static MeshData Halo() => new MeshBuilder().Torus(0.45f, 0.05f, 32, 6).Build();
+
     /// <summary>
     /// A quarter-turn track piece for a 2 x 2 cell centred on the origin, flat on the floor (y = 0): a curved band
     /// with raised rims, joining the middle of the back side (-z) with the middle of the right side (+x).

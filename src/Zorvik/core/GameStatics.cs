@@ -32,6 +32,7 @@ public static class GameStatics
         ScreenNotice.ResetStatics();
         LevelLibrary.ResetStatics();
         LevelMaterials.ResetStatics();
+        CharacterMaterials.ResetStatics();
         EffectTemplates.ResetStatics();
         UiSprites.ResetStatics();
         GameBoot.ResetStatics();

@@ -10,4 +10,5 @@ public enum EffectKind
     Finish = 4,
     Impact = 5,
     Muzzle = 6,
+    Dust = 7,
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zorvik.Engine;
 
 namespace Zorvik;
@@ -14,14 +15,20 @@ public static class EffectTemplates
     private static Template? s_finish;
     private static Template? s_impact;
     private static Template? s_muzzle;
+    private static Template? s_dust;
 
     public static Template Smoke => s_smoke ??= Burst("FxSmoke", EffectKind.Smoke, 0.6f, new Color(0.95f, 0.95f, 0.9f, 0.8f));
 
-    public static Template Death => s_death ??= Burst("FxDeath", EffectKind.Death, 1.0f, new Color(1f, 0.35f, 0.3f));
+    /// <summary>The player's death: its picture, hit, puffed out and popped into a burst.</summary>
+    public static Template Death => s_death ??= MakeDeath();
 
     public static Template Debris => s_debris ??= Burst("FxDebris", EffectKind.Debris, 0.9f, new Color(0.75f, 0.55f, 0.3f));
 
-    public static Template Pickup => s_pickup ??= Burst("FxPickup", EffectKind.Pickup, 0.7f, new Color(1f, 0.9f, 0.3f));
+    /// <summary>A pick-up gathered: its gem swells and pops, a ring of light spreads, stars spiral up.</summary>
+    public static Template Pickup => s_pickup ??= Burst("FxPickup", EffectKind.Pickup, 0.7f, new Color(1f, 0.9f, 0.3f), extra: AddPickupPop);
+
+    /// <summary>One puff of the dust a sliding player leaves behind.</summary>
+    public static Template Dust => s_dust ??= Burst("FxDust", EffectKind.Dust, 0.45f, new Color(0.96f, 0.94f, 0.88f, 0.75f), lifeTime: 0.55f);
 
     public static Template Finish => s_finish ??= Burst("FxFinish", EffectKind.Finish, 1.4f, new Color(0.5f, 1f, 0.6f));
 
@@ -79,6 +86,7 @@ public static class EffectTemplates
         Debris.Prewarm(3);
         Impact.Prewarm(4);
         Muzzle.Prewarm(4);
+        Dust.Prewarm(10);
         foreach (var level in levels.Where(static l => l.Objects.Any(static o => o.Kind == LevelObjectKind.Turret)))
         {
             Bullet(level.Settings.BulletSpeed, level.Settings.BulletLifeTime).Prewarm(6);
@@ -87,26 +95,75 @@ public static class EffectTemplates
 
     internal static void ResetStatics()
     {
-        s_smoke = s_death = s_debris = s_pickup = s_finish = s_impact = s_muzzle = null;
+        s_smoke = s_death = s_debris = s_pickup = s_finish = s_impact = s_muzzle = s_dust = null;
         s_bullets.Clear();
     }
 
-    private static Template Burst(string name, EffectKind kind, float duration, Color color, bool withEmitter = false) => new(name, root =>
+    private static Template Burst(
+        string name, EffectKind kind, float duration, Color color, bool withEmitter = false, float lifeTime = 0f, Action<GameObject>? extra = null) => new(name, root =>
     {
-        root.AddComponent<EffectBurst>(e =>
-        {
-            e.m_kind = kind;
-            e.m_duration = duration;
-            e.m_color = color;
-        });
-        root.AddComponent<DestroyAfterDelay>(d => d.m_delay = Math.Max(duration, 0.5f) + 0.5f);
+        AddBurst(root, kind, duration, color);
+        root.AddComponent<DestroyAfterDelay>(d => d.m_delay = lifeTime > 0f ? lifeTime : Math.Max(duration, 0.5f) + 0.5f);
         if (withEmitter)
         {
             var source = root.AddComponent<AudioSource>();
             root.AddComponent<AudioEmitter>(e => e.m_audioSource = source);
         }
+
+        extra?.Invoke(root);
     })
     {
         Pooled = true,
     };
+
+    private static EffectBurst AddBurst(GameObject gameObject, EffectKind kind, float duration, Color color) =>
+        gameObject.AddComponent<EffectBurst>(e =>
+        {
+            e.m_kind = kind;
+            e.m_duration = duration;
+            e.m_color = color;
+        });
+
+    private static Template MakeDeath() => new("FxDeath", root =>
+    {
+        const float burstTime = 1f;
+        var look = CharacterVisuals.Build(root.Transform);
+        var pop = new GameObject("Pop", root.Transform, active: false);
+        AddBurst(pop, EffectKind.Death, burstTime, new Color(1f, 0.78f, 0.3f));
+        root.AddComponent<DeathPose>(d =>
+        {
+            d.m_squash = look.Squash;
+            d.m_face = look.Face;
+            d.m_pop = pop;
+        });
+        root.AddComponent<DestroyAfterDelay>(d => d.m_delay = DeathPose.PopTime + burstTime + 0.5f);
+    })
+    {
+        Pooled = true,
+    };
+
+    private static void AddPickupPop(GameObject root)
+    {
+        var gem = new GameObject("Pop", root.Transform);
+        gem.Transform.LocalEulerAngles = new Vector3(55f, 0f, 0f);
+        var gemRenderer = gem.AddComponent(new MeshRenderer { Mesh = LevelMeshes.Star, SharedMaterial = LevelMaterials.Pickup });
+        gem.AddComponent<PopFlash>(p =>
+        {
+            p.m_renderer = gemRenderer;
+            p.m_duration = 0.22f;
+            p.m_fromScale = new Vector3(1.5f, 1.5f, 1.2f);
+            p.m_toScale = new Vector3(2.4f, 2.4f, 1.6f);
+            p.m_shrinkFrom = 0.45f;
+        });
+        var ring = new GameObject("Ring", root.Transform);
+        ring.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f);
+        var ringRenderer = ring.AddComponent(new MeshRenderer { Mesh = LevelMeshes.Halo, SharedMaterial = CharacterMaterials.Flash });
+        ring.AddComponent<PopFlash>(p =>
+        {
+            p.m_renderer = ringRenderer;
+            p.m_duration = 0.35f;
+            p.m_fromScale = new Vector3(0.8f, 1.5f, 0.8f);
+            p.m_toScale = new Vector3(4f, 0.5f, 4f);
+        });
+    }
 }

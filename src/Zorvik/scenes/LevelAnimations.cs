@@ -30,17 +30,18 @@ public static class LevelAnimations
     public static AnimationClip FinishFlourish() => s_finishFlourish ??= BuildFinishFlourish();
 
     /// <summary>
-    /// The player: "Moving" stretches it, "Rebound" squashes it and puffs smoke, "Score" sinks it into the hole. While
-    /// "Ready" is set it crouches, pulsing, until the level takes swipes; then it hops ("Go"). "NotYet" makes the
-    /// crouching player shiver at a swipe that came too early.
+    /// The player: "Idle" breathes, "Rebound" puffs smoke, "Score" hops into the hole and sinks. While "Ready" is set
+    /// it crouches, pulsing, until the level takes swipes; then it hops ("Go"). "NotYet" makes the crouching player
+    /// shiver at a swipe that came too early. The squash and stretch of a slide and its stop are the character rig's,
+    /// on a node below the body, so these leave them be.
     /// </summary>
     private static AnimatorController BuildPlayer()
     {
         var idle = new AnimationClip("Idle", 1.6f) { Loop = true, Sample = static (o, t) => Pose(o, Breath(t), 0f) };
-        var moving = new AnimationClip("Moving", 0.4f) { Loop = true, Sample = static (o, _) => Pose(o, new Vector3(0.85f, 0.9f, 1.3f), 0f) };
-        var rebound = new AnimationClip("Rebound", 0.3f) { Sample = static (o, t) => Pose(o, Squash(t / 0.3f), 0f) };
+        var moving = new AnimationClip("Moving", 0.4f) { Loop = true, Sample = static (o, _) => Pose(o, Vector3.One, 0f) };
+        var rebound = new AnimationClip("Rebound", 0.3f) { Sample = static (o, _) => Pose(o, Vector3.One, 0f) };
         rebound.AddEvent(0f, nameof(Move.TriggerSmoke));
-        var score = new AnimationClip("Score", 0.6f) { Sample = static (o, t) => Pose(o, new Vector3(Math.Clamp(1f - (t / 0.6f), 0f, 1f)), -1.2f * Math.Clamp(t / 0.6f, 0f, 1f)) };
+        var score = new AnimationClip("Score", ScoreLength) { Sample = static (o, t) => ScorePose(o, t) };
 
         var ready = new AnimationClip("Ready", 0.5f) { Loop = true, Sample = static (o, t) => Pose(o, Crouch(t), -0.12f) };
         var notYet = new AnimationClip("NotYet", 0.3f) { Sample = static (o, t) => Pose(o, Shiver(t / 0.3f), -0.12f) };
@@ -190,11 +191,39 @@ public static class LevelAnimations
         return new Vector3(1f + (0.2f * crouch) - (0.5f * stretch), 1f - (0.3f * crouch) + stretch, 1f + (0.2f * crouch) - (0.5f * stretch));
     }
 
-    private static Vector3 Squash(float k)
+    private const float ScoreLength = 1.1f;
+    private const float HopStart = 0.18f;
+    private const float HopEnd = 0.6f;
+    private const float SinkStart = 0.72f;
+
+    /// <summary>
+    /// "Score" starts a little before the player reaches the hole: it crouches, hops up and comes down on the hole,
+    /// squashes, then shrinks and sinks into it.
+    /// </summary>
+    private static void ScorePose(GameObject gameObject, float t)
     {
-        k = Math.Clamp(k, 0f, 1f);
-        var amount = MathF.Sin(k * MathF.PI) * (1f - k);
-        return new Vector3(1f + (0.35f * amount), 1f - (0.4f * amount), 1f + (0.35f * amount));
+        if (t < HopStart)
+        {
+            var crouch = MathF.Sin(t / HopStart * MathF.PI * 0.5f) * 0.18f;
+            Pose(gameObject, new Vector3(1f + (crouch * 0.5f), 1f - crouch, 1f + (crouch * 0.5f)), -crouch * 0.65f);
+        }
+        else if (t < HopEnd)
+        {
+            var k = (t - HopStart) / (HopEnd - HopStart);
+            var rise = MathF.Sin(k * MathF.PI);
+            var stretch = 0.2f * MathF.Cos(k * MathF.PI);
+            Pose(gameObject, new Vector3(1f - (stretch * 0.5f), 1f + stretch, 1f - (stretch * 0.5f)), 1.6f * rise);
+        }
+        else if (t < SinkStart)
+        {
+            var land = MathF.Sin((t - HopEnd) / (SinkStart - HopEnd) * MathF.PI) * 0.3f;
+            Pose(gameObject, new Vector3(1f + (land * 0.5f), 1f - land, 1f + (land * 0.5f)), -land * 0.65f);
+        }
+        else
+        {
+            var k = Math.Clamp((t - SinkStart) / (ScoreLength - SinkStart), 0f, 1f);
+            Pose(gameObject, new Vector3(1f - k), -1.2f * k * k);
+        }
     }
 
     private static void Pose(GameObject gameObject, Vector3 scale, float drop)

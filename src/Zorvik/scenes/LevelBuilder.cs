@@ -221,9 +221,9 @@ public static class LevelBuilder
         player.Transform.Position = cell + new Vector3(0, LevelGeometry.PlayerHeight, 0);
         player.AddComponent<Rigidbody>();
         LevelGeometry.AddPlayerBody(player);
-        LevelVisuals.Player(player);
+        var look = LevelVisuals.Player(player);
         var animator = player.AddComponent<Animator>(a => a.Controller = LevelAnimations.Player());
-        player.AddComponent<Move>(m =>
+        var move = player.AddComponent<Move>(m =>
         {
             m.m_speed = settings.PlayerSpeed;
             m.m_animator = animator;
@@ -231,6 +231,13 @@ public static class LevelBuilder
         });
         player.AddComponent<Killable>(k => k.m_deathFx = EffectTemplates.Death);
         player.AddComponent<ReadyCue>(c => c.m_animator = animator);
+        player.AddComponent<CharacterRig>(r =>
+        {
+            r.m_move = move;
+            r.m_squash = look.Squash;
+            r.m_face = look.Face;
+            r.m_dust = EffectTemplates.Dust;
+        });
     }
 
     private static void AddPickup(Transform parent, Vector3 cell)

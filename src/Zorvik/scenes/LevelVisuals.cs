@@ -20,6 +20,13 @@ public static class LevelVisuals
         Add(tile, "Rim", Mesh.Cube, new Vector3(0, -0.5f, 0), new Vector3(1.96f, 1f, 1.96f), LevelMaterials.Ground);
         var body = Body(tile);
         Add(body, "Goal", Mesh.Cylinder, new Vector3(0, 0.02f, 0), new Vector3(1.3f, 0.04f, 1.3f), LevelMaterials.Hole);
+        var halo = Add(body, "Halo", LevelMeshes.Halo, new Vector3(0, 0.45f, 0), new Vector3(1.5f, 2f, 1.5f), CharacterMaterials.GoalGlow);
+        var rim = Add(body, "Rim", LevelMeshes.Halo, new Vector3(0, 0.05f, 0), new Vector3(1.45f, 0.6f, 1.45f), CharacterMaterials.GoalGlow);
+        tile.AddComponent<GoalGlow>(g =>
+        {
+            g.m_halo = halo.GetComponent<MeshRenderer>();
+            g.m_rim = rim.GetComponent<MeshRenderer>();
+        });
     }
 
     public static void Jelly(GameObject tile)
@@ -50,13 +57,8 @@ public static class LevelVisuals
     public static void Spikes(GameObject spikes) =>
         Add(spikes, "Spikes", LevelMeshes.Spikes, new Vector3(0, 0f, 0), new Vector3(1.5f, 0.8f, 1.5f), LevelMaterials.Hazard);
 
-    public static void Player(GameObject player)
-    {
-        var body = Body(player);
-        Add(body, "Ball", Mesh.Sphere, Vector3.Zero, new Vector3(1.3f), LevelMaterials.Player);
-        Add(body, "Eye", Mesh.Sphere, new Vector3(-0.25f, 0.2f, 0.55f), new Vector3(0.22f), LevelMaterials.Eye);
-        Add(body, "Eye", Mesh.Sphere, new Vector3(0.25f, 0.2f, 0.55f), new Vector3(0.22f), LevelMaterials.Eye);
-    }
+    /// <summary>The character under the player's animated body; its rig squashes it and moves its face.</summary>
+    public static CharacterLook Player(GameObject player) => CharacterVisuals.Build(Body(player).Transform);
 
     public static void Pickup(GameObject pickup)
     {
