@@ -14,7 +14,7 @@ public static class CommandLineParser
     public const int MaxWindowSize = 16384;
     public const double MaxSeconds = 1_000_000;
 
-    private static readonly string[] s_flags = ["--headless", "--help", "--autoplay", "--stats"];
+    private static readonly string[] s_flags = ["--headless", "--help", "--autoplay", "--stats", "--hints"];
     private static readonly string[] s_valued =
         ["--data-dir", "--level", "--language", "--seconds", "--screenshot", "--levels", "--rounds", "--death-every", "--width", "--height", "--fps-cap"];
 
@@ -72,6 +72,7 @@ public static class CommandLineParser
                     "--headless" => options with { Headless = true },
                     "--help" => options with { Help = true },
                     "--autoplay" => options with { Autoplay = true },
+                    "--hints" => options with { Hints = true },
                     _ => options with { Stats = true },
                 };
                 continue;
@@ -177,6 +178,11 @@ public static class CommandLineParser
         if (!options.Autoplay && seen.Contains("--rounds"))
         {
             return ParseResult.Failure("--rounds needs --autoplay");
+        }
+
+        if (!options.Autoplay && options.Hints)
+        {
+            return ParseResult.Failure("--hints needs --autoplay");
         }
 
         if (!options.Autoplay && seen.Contains("--death-every"))
