@@ -17,6 +17,8 @@ public sealed class SlideRule
     private readonly int[] _pathMark;
     private readonly int[] _turnMark;
     private readonly List<int> _path = [];
+    private readonly List<int> _pathPickups = [];
+    private readonly List<int> _pathPlatforms = [];
     private readonly ulong[] _from;
     private readonly ulong[] _to;
     private int _crateStamp;
@@ -87,6 +89,8 @@ public sealed class SlideRule
         _pathStamp++;
         _turnStamp++;
         _path.Clear();
+        _pathPickups.Clear();
+        _pathPlatforms.Clear();
         var cell = StateCodec.Player(from);
         AddToPath(cell, cells);
         var maxLegs = Directions.Count * _level.CellCount;
@@ -100,10 +104,10 @@ public sealed class SlideRule
             }
 
             var spikes = false;
-            var (dc, dr) = (direction.ColumnStep(), direction.RowStep());
+            var delta = direction.ColumnStep() + (direction.RowStep() * _level.Columns);
             for (var at = cell; at != stop;)
             {
-                at = _level.Cell(_level.Column(at) + dc, _level.Row(at) + dr);
+                at += delta;
                 AddToPath(at, cells);
                 spikes |= _level.HasSpikes(at);
             }
@@ -114,12 +118,11 @@ public sealed class SlideRule
             }
 
             // Every platform the body has left falls; the one it stops on stays until it leaves that too.
-            foreach (var crossed in _path)
+            foreach (var crossed in _pathPlatforms)
             {
-                var bit = _level.RemovalBit(crossed);
-                if (crossed != stop && bit >= 0 && _level.IsPlatformBit(bit))
+                if (crossed != stop)
                 {
-                    _codec.Remove(to, bit);
+                    _codec.Remove(to, _level.RemovalBit(crossed));
                 }
             }
 
@@ -131,7 +134,7 @@ public sealed class SlideRule
                     LastStop = stop;
                     return SlideOutcome.Wins;
                 case Ray.Crate:
-                    var pushed = _level.Cell(_level.Column(stop) + dc, _level.Row(stop) + dr);
+                    var pushed = stop + delta;
                     _codec.MoveCrate(to, _crateSlot[stop], pushed);
                     return Rest(to, stop);
                 case Ray.Breakable:
@@ -199,13 +202,9 @@ public sealed class SlideRule
 
     private void TakePickups(Span<ulong> to)
     {
-        foreach (var cell in _path)
+        foreach (var cell in _pathPickups)
         {
-            var index = _level.PickupIndex(cell);
-            if (index >= 0)
-            {
-                _codec.Take(to, index);
-            }
+            _codec.Take(to, _level.PickupIndex(cell));
         }
     }
 
@@ -216,6 +215,16 @@ public sealed class SlideRule
         {
             _pathMark[cell] = _pathStamp;
             _path.Add(cell);
+            if (_level.PickupIndex(cell) >= 0)
+            {
+                _pathPickups.Add(cell);
+            }
+
+            var bit = _level.RemovalBit(cell);
+            if (bit >= 0 && _level.IsPlatformBit(bit))
+            {
+                _pathPlatforms.Add(cell);
+            }
         }
     }
 
@@ -229,6 +238,7 @@ public sealed class SlideRule
 
         var dc = direction.ColumnStep();
         var dr = direction.RowStep();
+        var delta = dc + (dr * _level.Columns);
         var column = _level.Column(cell);
         var row = _level.Row(cell);
         while (true)
@@ -237,16 +247,17 @@ public sealed class SlideRule
             var nextRow = row + dr;
             if (!_level.Contains(nextColumn, nextRow))
             {
-                return (Ray.Floor, _level.Cell(column, row));
+                return (Ray.Floor, cell);
             }
 
-            var next = _level.Cell(nextColumn, nextRow);
+            var next = cell + delta;
             var kind = RayAt(state, next);
             switch (kind)
             {
                 case Ray.Floor:
                     column = nextColumn;
                     row = nextRow;
+                    cell = next;
                     continue;
                 case Ray.Curve when _level.Turn(next, direction) is not null:
                 case Ray.Goal:
@@ -256,7 +267,7 @@ public sealed class SlideRule
                 case Ray.Crate when IsFreeBeyond(state, nextColumn + dc, nextRow + dr):
                     return (Ray.Crate, next);
                 default:
-                    return (Ray.Floor, _level.Cell(column, row));
+                    return (Ray.Floor, cell);
             }
         }
     }

@@ -15,9 +15,15 @@ public class Hint : Component
     /// <summary>The swipe shown last, or null.</summary>
     public SwipeDirection? Shown { get; private set; }
 
-    /// <summary>Works out the next swipe and points the hand along it; does nothing while the player slides or no level is in play.</summary>
+    /// <summary>True while a hint may be asked: a level in play, the player at rest, no popup open.</summary>
+    public static bool CanAsk() =>
+        IsLive(GameController.Instance) && GameController.Started && !GameController.GameOver && !GameController.Win
+        && GameController.PlayerMove is { } move && IsLive(move) && !move.m_moving && Popup.count == 0;
+
+    /// <summary>Works out the next swipe and points the hand along it; shows nothing while the player slides or no level is in play.</summary>
     public void Show()
     {
+        Shown = null;
         if (m_session is null || !CanAsk())
         {
             return;
@@ -43,8 +49,4 @@ public class Hint : Component
             m_hand.GameObject.SetActive(false);
         }
     }
-
-    private static bool CanAsk() =>
-        IsLive(GameController.Instance) && GameController.Started && !GameController.GameOver && !GameController.Win
-        && GameController.PlayerMove is { } move && IsLive(move) && !move.m_moving && Popup.count == 0;
 }

@@ -288,7 +288,7 @@ public class AutoPlayer : Component
         }
 
         var hint = FindObjectOfType<Hint>();
-        if (!IsLive(hint))
+        if (!IsLive(hint) || !Hint.CanAsk())
         {
             return;
         }
