@@ -14,7 +14,7 @@ public static class CommandLineParser
     public const int MaxWindowSize = 16384;
     public const double MaxSeconds = 1_000_000;
 
-    private static readonly string[] s_flags = ["--headless", "--help", "--autoplay", "--stats", "--contrast-report"];
+    private static readonly string[] s_flags = ["--headless", "--help", "--autoplay", "--stats", "--contrast-report", "--hints"];
     private static readonly string[] s_valued =
         ["--data-dir", "--level", "--language", "--seconds", "--screenshot", "--levels", "--rounds", "--death-every", "--width", "--height", "--fps-cap"];
 
@@ -73,6 +73,7 @@ public static class CommandLineParser
                     "--help" => options with { Help = true },
                     "--autoplay" => options with { Autoplay = true },
                     "--contrast-report" => options with { ContrastReport = true },
+                    "--hints" => options with { Hints = true },
                     _ => options with { Stats = true },
                 };
                 continue;
@@ -178,6 +179,11 @@ public static class CommandLineParser
         if (!options.Autoplay && seen.Contains("--rounds"))
         {
             return ParseResult.Failure("--rounds needs --autoplay");
+        }
+
+        if (!options.Autoplay && options.Hints)
+        {
+            return ParseResult.Failure("--hints needs --autoplay");
         }
 
         if (!options.Autoplay && seen.Contains("--death-every"))

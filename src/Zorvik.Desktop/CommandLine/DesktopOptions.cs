@@ -32,6 +32,9 @@ public sealed record DesktopOptions
     /// <summary>With the bot: it lets its player die once every this many level starts.</summary>
     public int? DeathEvery { get; init; }
 
+    /// <summary>With autoplay: the bot plays by asking the hint for every swipe.</summary>
+    public bool Hints { get; init; }
+
     public bool Stats { get; init; }
 
     /// <summary>Print each world's lit contrast ratios, one "world pair ratio" a line, and exit without a window.</summary>

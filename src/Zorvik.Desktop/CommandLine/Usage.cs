@@ -19,6 +19,7 @@ public static class Usage
           --autoplay          let the bot play
           --levels N          number of levels for the bot to play
           --rounds N          number of rounds for the bot to play (default 1)
+          --hints             with --autoplay: the bot plays every swipe by asking the hint alone
           --death-every N     with --autoplay: the bot lets its player die once every N level starts
                               (N from 2: the restart after a death is a level start too)
           --stats             print frame, allocation and start-up figures on exit, one "name: value" a line

@@ -12,6 +12,9 @@ public sealed record AutoPlayOptions
     /// <summary>When above 0, every this many level starts the bot lets its player die once before winning.</summary>
     public int DeathEvery { get; init; }
 
+    /// <summary>Play by asking the hint for every swipe instead of following a plan made at the level's start.</summary>
+    public bool Hints { get; init; }
+
     /// <summary>Seconds the bot may wait for a hazard to pass before it swipes anyway.</summary>
     public float MaxWait { get; init; } = 20f;
 }

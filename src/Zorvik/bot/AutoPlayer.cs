@@ -44,7 +44,11 @@ public class AutoPlayer : Component
 
     private readonly List<SoakRound> _rounds = [];
 
-    public AutoPlayReport Report => new(_won, _deaths, _stars, _finished, _failed);
+    private int _par = -1;
+    private int _swipesHere;
+    private int _optimal;
+
+    public AutoPlayReport Report => new(_won, _deaths, _stars, _finished, _failed, m_options.Hints ? _optimal : null);
 
     /// <summary>Figures of every round completed so far (runs of more than one round).</summary>
     public IReadOnlyList<SoakRound> Rounds => _rounds;
@@ -75,6 +79,11 @@ public class AutoPlayer : Component
         {
             _won++;
             _stars += p_event.m_stars;
+            if (m_options.Hints && _swipesHere == _par)
+            {
+                _optimal++;
+            }
+
             var perRound = Math.Max(1, Game.Data.m_levelCount);
             if (m_options.Rounds > 1 && m_options.Levels <= 0 && _won % perRound == 0)
             {
@@ -99,7 +108,7 @@ public class AutoPlayer : Component
 
         // Solving allocates a good deal: every level is planned once, before the first one opens, so that the
         // game's own allocations are all that a measured run sees.
-        for (var level = 1; level <= Math.Max(1, Game.Data.m_levelCount); level++)
+        for (var level = 1; level <= Math.Max(1, Game.Data.m_levelCount) && !m_options.Hints; level++)
         {
             SolutionFor(level);
         }
@@ -167,6 +176,8 @@ public class AutoPlayer : Component
         _controller = controller;
         _stepReadyAt = -1f;
         _plan = null;
+        _par = -1;
+        _swipesHere = 0;
         _nextStep = 0;
         _gameOverShownAt = -1f;
         _waitingSince = -1f;
@@ -203,6 +214,12 @@ public class AutoPlayer : Component
         var move = GameController.PlayerMove;
         if (!IsLive(move) || move.m_moving)
         {
+            return;
+        }
+
+        if (m_options.Hints)
+        {
+            HintStep(move);
             return;
         }
 
@@ -268,6 +285,64 @@ public class AutoPlayer : Component
         _stepReadyAt = -1f;
         _nextStep++;
         BeginSwipe(direction);
+    }
+
+    /// <summary>Plays by the hint alone: every swipe is the one the hint shows from where the player stands.</summary>
+    private void HintStep(Move move)
+    {
+        if (_par < 0)
+        {
+            _par = ParOf(GameController.Level);
+            _bulletSpeed = BulletSpeedOf(GameController.Level);
+        }
+
+        var hint = FindObjectOfType<Hint>();
+        if (!IsLive(hint) || !Hint.CanAsk())
+        {
+            return;
+        }
+
+        hint.Show();
+        if (hint.Shown is not { } swipe)
+        {
+            Log.Error($"autoplay: the hint shows no swipe on level {GameController.Level}; stopping.");
+            Finish();
+            return;
+        }
+
+        var direction = swipe.ToVector();
+        var start = move.Transform.Position;
+        var stop = start;
+        LevelController.FinishPos(start, direction, ref stop, true);
+        if (!HazardForecast.IsSafe(start, stop, move.m_speed, _bulletSpeed))
+        {
+            if (_waitingSince < 0f)
+            {
+                _waitingSince = Time.GameTime;
+            }
+
+            if (Time.GameTime - _waitingSince < m_options.MaxWait)
+            {
+                return;
+            }
+        }
+
+        _waitingSince = -1f;
+        _swipesHere++;
+        BeginSwipe(direction);
+    }
+
+    /// <summary>The fewest swipes for three stars from the level's start: the figure an optimal win matches.</summary>
+    private static int ParOf(int level)
+    {
+        try
+        {
+            return LevelSolver.Solve(LevelLibrary.Load(level)).ThreeStarSwipes;
+        }
+        catch (Exception exception) when (exception is LevelFormatException or FileNotFoundException or IOException)
+        {
+            return -1;
+        }
     }
 
     private IReadOnlyList<SolutionStep>? SolutionFor(int level)

@@ -49,6 +49,9 @@ public static class SceneGameBuilder
             k.m_pause = game.Transform.Find("TopBar")!.Find(UiAnimations.BodyName)!.Find("Pause")!.GameObject.GetComponent<Popup>();
             k.m_play = menu.Transform.Find("Play")!.GameObject.GetComponent<Button>();
         });
+        // The player's aids share one puzzle session; an undo button would join the hint beside the top bar.
+        var session = new PuzzleSession();
+        HintBuilder.Build(canvas.Transform, game.Transform, controller.GameObject, session);
         controller.GameObject.SetActive(true);
     }
 

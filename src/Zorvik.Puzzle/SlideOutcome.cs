@@ -1,7 +1,7 @@
-namespace Zorvik;
+namespace Zorvik.Puzzle;
 
-/// <summary>What one swipe does to a solver state.</summary>
-public enum SolverOutcome
+/// <summary>What one swipe does.</summary>
+public enum SlideOutcome
 {
     /// <summary>Nothing: the player cannot slide that way.</summary>
     None = 0,

@@ -1,0 +1,10 @@
+namespace Zorvik.Puzzle;
+
+/// <summary>The four swipes, in the order the solver tries them. Rows grow downwards.</summary>
+public enum Direction
+{
+    Right = 0,
+    Up = 1,
+    Left = 2,
+    Down = 3,
+}

@@ -1,0 +1,217 @@
+namespace Zorvik.Puzzle;
+
+/// <summary>
+/// A level laid out for the sliding rule: cells numbered row by row (index = row × columns + column), what each is
+/// made of, how each curve turns, and the fixed sets the search needs (spikes, where things start, the removal bit
+/// of every breakable crate and falling platform, the index of every pick-up, and the cells the hazards sweep).
+/// Turrets stand as walls. Immutable once built, so one level may serve several solvers.
+/// </summary>
+public sealed class PuzzleLevel
+{
+    private const sbyte NoTurn = -1;
+
+    private readonly Tile[] _tiles;
+    private readonly bool[] _spikes;
+    private readonly sbyte[] _turns;
+    private readonly int[] _removalBit;
+    private readonly int[] _pickupIndex;
+
+    public PuzzleLevel(int columns, int rows, IReadOnlyList<PuzzleCell> cells, IReadOnlyList<Hazard>? hazards = null)
+    {
+        ArgumentNullException.ThrowIfNull(cells);
+        if (columns <= 0 || rows <= 0 || cells.Count != columns * rows)
+        {
+            throw new ArgumentException($"A {columns}x{rows} grid needs {columns * rows} cells; {cells.Count} were given.", nameof(cells));
+        }
+
+        Columns = columns;
+        Rows = rows;
+        CellCount = columns * rows;
+        if (CellCount > ushort.MaxValue)
+        {
+            throw new ArgumentException($"A grid holds at most {ushort.MaxValue} cells.", nameof(cells));
+        }
+
+        _tiles = new Tile[CellCount];
+        _spikes = new bool[CellCount];
+        _turns = new sbyte[CellCount * Directions.Count];
+        _removalBit = new int[CellCount];
+        _pickupIndex = new int[CellCount];
+        Array.Fill(_turns, NoTurn);
+        Array.Fill(_removalBit, -1);
+        Array.Fill(_pickupIndex, -1);
+        Start = -1;
+        var crates = new List<int>();
+        var breakables = new List<int>();
+        var platforms = new List<int>();
+        var pickups = new List<int>();
+        for (var cell = 0; cell < CellCount; cell++)
+        {
+            var content = cells[cell];
+            _tiles[cell] = content.Tile;
+            switch (content.Tile)
+            {
+                case Tile.Crate:
+                    crates.Add(cell);
+                    break;
+                case Tile.Breakable:
+                    breakables.Add(cell);
+                    break;
+                case Tile.Platform:
+                    platforms.Add(cell);
+                    break;
+                case Tile.Curve:
+                    SetTurns(cell, content.CurveYaw);
+                    break;
+            }
+
+            switch (content.Item)
+            {
+                case Item.Start:
+                    Start = cell;
+                    break;
+                case Item.Pickup:
+                    _pickupIndex[cell] = pickups.Count;
+                    pickups.Add(cell);
+                    break;
+                case Item.Spikes:
+                    _spikes[cell] = true;
+                    break;
+            }
+        }
+
+        if (Start < 0)
+        {
+            throw new ArgumentException("The grid has no start cell.", nameof(cells));
+        }
+
+        InitialCrates = [.. crates];
+        BreakableCount = breakables.Count;
+        RemovableCells = [.. breakables, .. platforms];
+        for (var i = 0; i < RemovableCells.Count; i++)
+        {
+            _removalBit[RemovableCells[i]] = i;
+        }
+
+        PickupCells = [.. pickups];
+        Hazards = hazards ?? [];
+        foreach (var hazard in Hazards)
+        {
+            if (hazard.Kind == HazardKind.Turret && Contains(hazard.Column, hazard.Row))
+            {
+                _tiles[Cell(hazard.Column, hazard.Row)] = Tile.Wall;
+            }
+        }
+
+        HazardCells = PuzzleHazards.Find(this);
+    }
+
+    public int Columns { get; }
+
+    public int Rows { get; }
+
+    public int CellCount { get; }
+
+    public int Start { get; }
+
+    public IReadOnlyList<int> InitialCrates { get; }
+
+    /// <summary>The breakable crates' cells, then the falling platforms' cells: removal bit i belongs to cell i.</summary>
+    public IReadOnlyList<int> RemovableCells { get; }
+
+    public int BreakableCount { get; }
+
+    public IReadOnlyList<int> PickupCells { get; }
+
+    public IReadOnlyList<Hazard> Hazards { get; }
+
+    /// <summary>The cells the hazards sweep, as laid out at the start of the level.</summary>
+    public PuzzleHazards HazardCells { get; }
+
+    public PuzzleState InitialState => new(Start, InitialCrates, new bool[RemovableCells.Count], new bool[PickupCells.Count]);
+
+    public int Cell(int column, int row) => (row * Columns) + column;
+
+    public int Column(int cell) => cell % Columns;
+
+    public int Row(int cell) => cell / Columns;
+
+    public bool Contains(int column, int row) => column >= 0 && row >= 0 && column < Columns && row < Rows;
+
+    /// <summary>What the cell is built of (a crate's cell keeps <see cref="Tile.Crate"/> wherever the crate has gone).</summary>
+    public Tile TileAt(int cell) => _tiles[cell];
+
+    public bool HasSpikes(int cell) => _spikes[cell];
+
+    /// <summary>The removal bit of a breakable crate's or a falling platform's cell, or -1.</summary>
+    public int RemovalBit(int cell) => _removalBit[cell];
+
+    /// <summary>The index of the pick-up lying on a cell, or -1.</summary>
+    public int PickupIndex(int cell) => _pickupIndex[cell];
+
+    public bool IsPlatformBit(int bit) => bit >= BreakableCount;
+
+    /// <summary>Where a curve sends a player entering it along <paramref name="heading"/>, or null when it does not take that heading.</summary>
+    public Direction? Turn(int cell, Direction heading)
+    {
+        var turn = _turns[(cell * Directions.Count) + (int)heading];
+        return turn == NoTurn ? null : (Direction)turn;
+    }
+
+    /// <summary>Reads a level from rows of grid characters (the level file's legend); turrets and hazards come separately.</summary>
+    public static PuzzleLevel Parse(IReadOnlyList<string> rows, IReadOnlyList<Hazard>? hazards = null)
+    {
+        ArgumentNullException.ThrowIfNull(rows);
+        var columns = rows.Count == 0 ? 0 : rows.Max(r => r.Length);
+        var cells = new PuzzleCell[columns * rows.Count];
+        for (var r = 0; r < rows.Count; r++)
+        {
+            for (var c = 0; c < columns; c++)
+            {
+                var character = c < rows[r].Length ? rows[r][c] : ' ';
+                cells[(r * columns) + c] = CellFor(character)
+                    ?? throw new FormatException($"Row {r + 1}, column {c + 1}: '{character}' is not a grid character.");
+            }
+        }
+
+        return new PuzzleLevel(columns, rows.Count, cells, hazards);
+    }
+
+    /// <summary>The cell a grid character stands for, or null for a character the grid does not know.</summary>
+    public static PuzzleCell? CellFor(char character) => character switch
+    {
+        '.' => new PuzzleCell(Tile.Floor),
+        '#' => new PuzzleCell(Tile.Wall),
+        'H' => new PuzzleCell(Tile.Goal),
+        ' ' or '-' => new PuzzleCell(Tile.Empty),
+        'J' => new PuzzleCell(Tile.Jelly),
+        'C' => new PuzzleCell(Tile.Crate),
+        'B' => new PuzzleCell(Tile.Breakable),
+        '=' => new PuzzleCell(Tile.Platform),
+        '3' => new PuzzleCell(Tile.Curve, CurveYaw: 0),
+        '1' => new PuzzleCell(Tile.Curve, CurveYaw: 90),
+        '7' => new PuzzleCell(Tile.Curve, CurveYaw: 180),
+        '9' => new PuzzleCell(Tile.Curve, CurveYaw: 270),
+        'P' => new PuzzleCell(Tile.Floor, Item.Start),
+        'o' => new PuzzleCell(Tile.Floor, Item.Pickup),
+        'x' => new PuzzleCell(Tile.Floor, Item.Spikes),
+        _ => null,
+    };
+
+    /// <summary>
+    /// A curve at yaw 0 is entered heading up (from its bottom side) and sends the player right, or is entered
+    /// heading left (from its right side) and sends the player down. Each quarter turn of yaw turns both headings a
+    /// quarter clockwise as seen from above.
+    /// </summary>
+    private void SetTurns(int cell, int yaw)
+    {
+        var quarters = ((yaw / 90 % 4) + 4) % 4;
+        var enterUp = Clockwise(Direction.Up, quarters);
+        var exitRight = Clockwise(Direction.Right, quarters);
+        _turns[(cell * Directions.Count) + (int)enterUp] = (sbyte)exitRight;
+        _turns[(cell * Directions.Count) + (int)exitRight.Opposite()] = (sbyte)enterUp.Opposite();
+    }
+
+    /// <summary>Clockwise seen from above: right, down, left, up.</summary>
+    private static Direction Clockwise(Direction direction, int quarters) => (Direction)((((int)direction - quarters) % 4 + 4) % 4);
+}

@@ -1,0 +1,65 @@
+using Zorvik.Engine;
+using Zorvik.Puzzle;
+
+namespace Zorvik;
+
+/// <summary>
+/// The puzzle model of the level in play, for the player's aids: it lays the level out once per level number and
+/// answers from the state the level is in now (read back from the scene). Built by the game scene's builder and
+/// handed to the aids that need it.
+/// </summary>
+public sealed class PuzzleSession
+{
+    private int _number = -1;
+    private LevelDefinition? _definition;
+    private PuzzleSolver? _solver;
+
+    /// <summary>The next swipe of the shortest three-star win from where the player stands (else of the shortest win), or null when there is none.</summary>
+    public SwipeDirection? NextSwipe()
+    {
+        var result = SearchFromHere();
+        var route = result?.ThreeStars ?? result?.Win;
+        return route is { Count: > 0 } ? (SwipeDirection)route[0] : null;
+    }
+
+    /// <summary>The search from the current state of the level in play, or null when no level is in play or its file cannot be read.</summary>
+    public SearchResult? SearchFromHere()
+    {
+        if (!IsLive(GameController.Instance) || GameController.Player is not { } player || !EngineObject.IsLive(player) || player.Parent is not { } root)
+        {
+            return null;
+        }
+
+        if (!Prepare(GameController.Level))
+        {
+            return null;
+        }
+
+        var state = PuzzleStateCapture.Capture(_solver!.Level, _definition!.Grid, root.GameObject, player);
+        return _solver.Solve(state);
+    }
+
+    private static bool IsLive(EngineObject? value) => EngineObject.IsLive(value);
+
+    private bool Prepare(int number)
+    {
+        if (number == _number)
+        {
+            return _solver is not null;
+        }
+
+        _number = number;
+        _solver = null;
+        try
+        {
+            _definition = LevelLibrary.Load(number);
+            _solver = new PuzzleSolver(PuzzleLevels.From(_definition));
+        }
+        catch (Exception exception) when (exception is LevelFormatException or FileNotFoundException or IOException or ArgumentException)
+        {
+            Log.Warning($"Level {number} cannot be solved for hints: {exception.Message}");
+        }
+
+        return _solver is not null;
+    }
+}
