@@ -103,6 +103,7 @@ public sealed class DesktopHost
     private int RunWindowed(DesktopServices services)
     {
         using var window = new GameWindow(_options);
+        Log.Info(window.Samples is { } samples ? $"The window draws with {samples} sample(s) per pixel." : "The window's sample count is unknown.");
         var audio = RaylibAudioBackend.Open();
         Audio.Backend = audio;
         try

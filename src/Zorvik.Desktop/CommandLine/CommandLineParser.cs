@@ -14,7 +14,7 @@ public static class CommandLineParser
     public const int MaxWindowSize = 16384;
     public const double MaxSeconds = 1_000_000;
 
-    private static readonly string[] s_flags = ["--headless", "--help", "--autoplay", "--stats"];
+    private static readonly string[] s_flags = ["--headless", "--help", "--autoplay", "--stats", "--no-msaa"];
     private static readonly string[] s_valued =
         ["--data-dir", "--level", "--language", "--seconds", "--screenshot", "--levels", "--rounds", "--death-every", "--width", "--height", "--fps-cap"];
 
@@ -72,6 +72,7 @@ public static class CommandLineParser
                     "--headless" => options with { Headless = true },
                     "--help" => options with { Help = true },
                     "--autoplay" => options with { Autoplay = true },
+                    "--no-msaa" => options with { NoMsaa = true },
                     _ => options with { Stats = true },
                 };
                 continue;

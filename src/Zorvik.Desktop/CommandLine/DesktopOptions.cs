@@ -34,6 +34,9 @@ public sealed record DesktopOptions
 
     public bool Stats { get; init; }
 
+    /// <summary>Draws without multisampled anti-aliasing, which software rendering pays for on every pixel.</summary>
+    public bool NoMsaa { get; init; }
+
     public int? Width { get; init; }
 
     public int? Height { get; init; }

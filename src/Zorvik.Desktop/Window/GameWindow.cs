@@ -24,7 +24,7 @@ public sealed class GameWindow : IDisposable
         var explicitSize = options.Width is not null || options.Height is not null;
         var (width, height) = WindowSize.Requested(options.Width, options.Height);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(Flags(options));
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -48,6 +48,9 @@ public sealed class GameWindow : IDisposable
         // Escape belongs to the game (pause, close popups); only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.DefaultWidth / 4, WindowSize.DefaultHeight / 4);
+        // The splash from the very first frame, before anything slow is loaded.
+        SplashFrame.Draw();
+        Samples = GlDirect.SampleCount();
         _focused = Raylib.IsWindowFocused();
         _everFocused = _focused;
         UpdateScreen();
@@ -55,6 +58,9 @@ public sealed class GameWindow : IDisposable
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Samples per pixel the window's framebuffer got (4 where the driver offers multisampling), or null if unknown.</summary>
+    public int? Samples { get; }
 
     /// <summary>Copies the window's size and pixel density into the engine's <see cref="Screen"/>.</summary>
     public void UpdateScreen()
@@ -97,4 +103,8 @@ public sealed class GameWindow : IDisposable
     }
 
     public void Dispose() => Raylib.CloseWindow();
+
+    /// <summary>A resizable window, anti-aliased 4x where the driver offers it unless --no-msaa says otherwise.</summary>
+    internal static ConfigFlags Flags(DesktopOptions options) =>
+        options.NoMsaa ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
 }

@@ -6,6 +6,9 @@ namespace Zorvik;
 /// <summary>Dresses the space around the level with a world's props, placed from a fixed seed so a level always looks the same.</summary>
 public class PropScatter : Component
 {
+    /// <summary>Where the props stand: the ground below the board.</summary>
+    public const float GroundHeight = -2.4f;
+
     public int m_seed = 1;
     public int m_count = 26;
     public float m_margin = 3f;
@@ -61,16 +64,11 @@ public class PropScatter : Component
             return;
         }
 
+        // The ground runs to the horizon under the props; the renderer draws it behind the scene.
         var centre = (min + max) * 0.5f;
-        var size = max - min;
         var island = new GameObject("Island", Transform);
-        island.Transform.Position = new Vector3(centre.X, -3.4f, centre.Z);
-        island.Transform.LocalScale = new Vector3(size.X + (m_spread * 2.2f), 2f, size.Z + (m_spread * 2.2f));
-        island.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Mesh.Cube;
-            r.SharedMaterial = m_islandMaterial;
-        });
+        island.Transform.Position = new Vector3(centre.X, GroundHeight, centre.Z);
+        island.AddComponent(new GroundPlane { m_height = GroundHeight, m_material = m_islandMaterial });
     }
 
     private Vector3 RingPoint(Random random, Vector3 min, Vector3 max)
@@ -82,7 +80,7 @@ public class PropScatter : Component
             var inside = x > min.X - m_margin && x < max.X + m_margin && z > min.Z - m_margin && z < max.Z + m_margin;
             if (!inside)
             {
-                return new Vector3(x, -2.4f, z);
+                return new Vector3(x, GroundHeight, z);
             }
         }
     }
