@@ -49,6 +49,23 @@ internal static partial class GlDirect
         }
     }
 
+    /// <summary>Hands the commands given so far to the device without waiting for them; false when GL could not be called.</summary>
+    public static bool Flush()
+    {
+        try
+        {
+            glFlush();
+            return true;
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport(Library)]
+    private static partial void glFlush();
+
     [LibraryImport(Library)]
     private static partial void glBindTexture(int target, uint texture);
 

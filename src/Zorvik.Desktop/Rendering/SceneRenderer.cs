@@ -40,6 +40,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private MeshData? _groundRingMesh;
     private byte[] _groundAlphas = [];
     private float _groundRadius = -1f;
+    private Matrix4x4 _mapMatrix = Matrix4x4.Identity;
+    private int _mapLoadCount = -1;
+    private bool _mapReady;
 
     public SceneRenderer()
     {
@@ -72,11 +75,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _lighting.Gather(camera);
         _board.Update();
-        var shadows = Shadows();
-        if (shadows.On && _opaque.Count > 0)
+        // The map drawn at the end of the last frame shades this one: a software rasteriser then finishes it
+        // with that frame, instead of holding this frame up until it is done. Moving pieces cast one frame late.
+        var next = Shadows();
+        var shadows = next with
         {
-            _shadowMap.Render(_opaque, shadows.LightMatrix, width, height);
-        }
+            On = next.On && _mapReady && _mapLoadCount == SceneManager.LoadCount,
+            LightMatrix = _mapMatrix,
+        };
 
         var ground = camera.ClearFlags == CameraClearFlags.Skybox && camera.CullingMask != 0 && AddGround();
         Clear(camera);
@@ -118,6 +124,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         End3D();
+        if (next.On && _opaque.Count > 0)
+        {
+            _shadowMap.Render(_opaque, next.LightMatrix, width, height);
+            _mapMatrix = next.LightMatrix;
+            _mapLoadCount = SceneManager.LoadCount;
+            _mapReady = true;
+        }
     }
 
     public void Dispose()

@@ -92,6 +92,9 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.DisableBackfaceCulling();
         casters.Draw(_material);
         Rlgl.DrawRenderBatchActive();
+
+        // Started now, a software rasteriser has the map done long before the next frame samples it.
+        GlDirect.Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
