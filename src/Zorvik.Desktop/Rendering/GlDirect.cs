@@ -16,6 +16,7 @@ internal static partial class GlDirect
     private const int CompareRefToTexture = 0x884E;
     private const int LessOrEqual = 0x0203;
     private const int Samples = 0x80A9;
+    private const int RendererName = 0x1F01;
 
     /// <summary>Makes <paramref name="textureId"/>, a depth texture, answer lookups by comparison; false when GL could not be called.</summary>
     public static bool EnableDepthCompare(uint textureId)
@@ -62,6 +63,22 @@ internal static partial class GlDirect
             return false;
         }
     }
+
+    /// <summary>The device's renderer name (GL_RENDERER), or null when GL could not be called.</summary>
+    public static string? Renderer()
+    {
+        try
+        {
+            return Marshal.PtrToStringUTF8(glGetString(RendererName));
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    [LibraryImport(Library)]
+    private static partial nint glGetString(int name);
 
     [LibraryImport(Library)]
     private static partial void glFlush();

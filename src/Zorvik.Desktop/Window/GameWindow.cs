@@ -51,6 +51,7 @@ public sealed class GameWindow : IDisposable
         // The splash from the very first frame, before anything slow is loaded.
         SplashFrame.Draw();
         Samples = GlDirect.SampleCount();
+        Renderer = GlDirect.Renderer();
         _focused = Raylib.IsWindowFocused();
         _everFocused = _focused;
         UpdateScreen();
@@ -58,6 +59,9 @@ public sealed class GameWindow : IDisposable
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The device's renderer name, as the driver gives it, or null if unknown.</summary>
+    public string? Renderer { get; }
 
     /// <summary>Samples per pixel the window's framebuffer got (4 where the driver offers multisampling), or null if unknown.</summary>
     public int? Samples { get; }
