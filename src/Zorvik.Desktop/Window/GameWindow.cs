@@ -24,7 +24,7 @@ public sealed class GameWindow : IDisposable
         var explicitSize = options.Width is not null || options.Height is not null;
         var (width, height) = WindowSize.Requested(options.Width, options.Height);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(Flags(options));
+        Raylib.SetConfigFlags(Flags(options, X11Display.HasDirectRendering(Environment.GetEnvironmentVariable)));
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -108,7 +108,10 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose() => Raylib.CloseWindow();
 
-    /// <summary>A resizable window, anti-aliased 4x where the driver offers it unless --no-msaa says otherwise.</summary>
-    internal static ConfigFlags Flags(DesktopOptions options) =>
-        options.NoMsaa ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+    /// <summary>
+    /// A resizable window, anti-aliased 4x where a graphics card draws it, unless --no-msaa says otherwise. A
+    /// software rasteriser offers multisampling too, but at several times the cost of the whole frame without it.
+    /// </summary>
+    internal static ConfigFlags Flags(DesktopOptions options, bool directRendering) =>
+        options.NoMsaa || !directRendering ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
 }
