@@ -103,6 +103,7 @@ public sealed class DesktopHost
     private int RunWindowed(DesktopServices services)
     {
         using var window = new GameWindow(_options);
+        Log.Info($"The window is drawn by {window.Renderer ?? "an unknown renderer"} with {(window.Samples is { } samples ? samples.ToString(System.Globalization.CultureInfo.InvariantCulture) : "an unknown number of")} sample(s) per pixel.");
         var audio = RaylibAudioBackend.Open();
         Audio.Backend = audio;
         try

@@ -14,7 +14,7 @@ public static class CommandLineParser
     public const int MaxWindowSize = 16384;
     public const double MaxSeconds = 1_000_000;
 
-    private static readonly string[] s_flags = ["--headless", "--help", "--autoplay", "--stats", "--contrast-report", "--hints"];
+    private static readonly string[] s_flags = ["--headless", "--help", "--autoplay", "--stats", "--contrast-report", "--hints", "--no-msaa"];
     private static readonly string[] s_valued =
         ["--data-dir", "--level", "--language", "--seconds", "--screenshot", "--levels", "--rounds", "--death-every", "--width", "--height", "--fps-cap"];
 
@@ -74,6 +74,7 @@ public static class CommandLineParser
                     "--autoplay" => options with { Autoplay = true },
                     "--contrast-report" => options with { ContrastReport = true },
                     "--hints" => options with { Hints = true },
+                    "--no-msaa" => options with { NoMsaa = true },
                     _ => options with { Stats = true },
                 };
                 continue;

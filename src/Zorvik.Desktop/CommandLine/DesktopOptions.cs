@@ -40,6 +40,9 @@ public sealed record DesktopOptions
     /// <summary>Print each world's lit contrast ratios, one "world pair ratio" a line, and exit without a window.</summary>
     public bool ContrastReport { get; init; }
 
+    /// <summary>Draws without multisampled anti-aliasing, which software rendering pays for on every pixel.</summary>
+    public bool NoMsaa { get; init; }
+
     public int? Width { get; init; }
 
     public int? Height { get; init; }

@@ -16,6 +16,7 @@ public static class Usage
           --width W           window width in pixels
           --height H          window height in pixels
           --fps-cap N         at most N frames per second (0: no cap; default: the game's own rate)
+          --no-msaa           draw without 4x multisampled anti-aliasing (on by default with a graphics card)
           --autoplay          let the bot play
           --levels N          number of levels for the bot to play
           --rounds N          number of rounds for the bot to play (default 1)

@@ -24,7 +24,7 @@ public sealed class GameWindow : IDisposable
         var explicitSize = options.Width is not null || options.Height is not null;
         var (width, height) = WindowSize.Requested(options.Width, options.Height);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(Flags(options, X11Display.HasDirectRendering(Environment.GetEnvironmentVariable)));
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -48,6 +48,10 @@ public sealed class GameWindow : IDisposable
         // Escape belongs to the game (pause, close popups); only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.DefaultWidth / 4, WindowSize.DefaultHeight / 4);
+        // The splash from the very first frame, before anything slow is loaded.
+        SplashFrame.Draw();
+        Samples = GlDirect.SampleCount();
+        Renderer = GlDirect.Renderer();
         _focused = Raylib.IsWindowFocused();
         _everFocused = _focused;
         UpdateScreen();
@@ -55,6 +59,12 @@ public sealed class GameWindow : IDisposable
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The device's renderer name, as the driver gives it, or null if unknown.</summary>
+    public string? Renderer { get; }
+
+    /// <summary>Samples per pixel the window's framebuffer got (4 where the driver offers multisampling), or null if unknown.</summary>
+    public int? Samples { get; }
 
     /// <summary>Copies the window's size and pixel density into the engine's <see cref="Screen"/>.</summary>
     public void UpdateScreen()
@@ -97,4 +107,11 @@ public sealed class GameWindow : IDisposable
     }
 
     public void Dispose() => Raylib.CloseWindow();
+
+    /// <summary>
+    /// A resizable window, anti-aliased 4x where a graphics card draws it, unless --no-msaa says otherwise. A
+    /// software rasteriser offers multisampling too, but at several times the cost of the whole frame without it.
+    /// </summary>
+    internal static ConfigFlags Flags(DesktopOptions options, bool directRendering) =>
+        options.NoMsaa || !directRendering ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
 }

@@ -37,6 +37,7 @@ public static class GameStatics
         UiSprites.ResetStatics();
         GameBoot.ResetStatics();
         EnvironmentLook.ResetStatics();
+        GroundPlane.ResetStatics();
     }
 
 #pragma warning disable CA2255 // The game library hooks the engine's reset point as soon as it is loaded.

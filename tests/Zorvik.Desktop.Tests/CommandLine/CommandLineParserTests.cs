@@ -11,6 +11,7 @@ public sealed class CommandLineParserTests
             "--data-dir", "/tmp/zorvik data", "--level=12", "--language", "pt-BR", "--seconds", "2.5", "--screenshot", "shot.PNG",
             "--width", "720", "--height=1280", "--fps-cap", "0", "--autoplay", "--levels", "3", "--rounds", "2", "--death-every=4", "--stats",
             "--contrast-report",
+            "--no-msaa",
         ]);
 
         Assert.True(result.IsSuccess, result.Error);
@@ -22,7 +23,7 @@ public sealed class CommandLineParserTests
         Assert.Equal("shot.PNG", options.Screenshot);
         Assert.Equal((720, 1280), (options.Width, options.Height));
         Assert.Equal(0, options.FpsCap);
-        Assert.True(options.Autoplay && options.Stats && options.ContrastReport);
+        Assert.True(options.Autoplay && options.Stats && options.ContrastReport && options.NoMsaa);
         Assert.Equal((3, 2, 4), (options.Levels, options.Rounds, options.DeathEvery));
         Assert.False(options.Headless || options.Help);
     }
