@@ -33,4 +33,5 @@ public enum Key
     M,
     Q,
     E,
+    Z,
 }

@@ -14,6 +14,9 @@ public class PlayerController : Component, IDragHandler, IEndDragHandler
     internal bool _nextDrag;
     internal Vector2 _nextDragDirection;
 
+    /// <summary>Told before and after each swipe is tried (the undo history listens); may be null.</summary>
+    public ISwipeListener? m_swipes;
+
     /// <summary>Right (1, 0), left (-1, 0), up (0, 1) or down (0, -1); ties count as vertical.</summary>
     public static Vector2 GetDragDirection(Vector3 dragVector)
     {
@@ -52,7 +55,7 @@ public class PlayerController : Component, IDragHandler, IEndDragHandler
             return;
         }
 
-        _drag = move.MoveToDirection(direction);
+        _drag = TrySwipe(move, direction);
         if (_drag)
         {
             AudioSystem.PlaySFX("Swap");
@@ -70,11 +73,19 @@ public class PlayerController : Component, IDragHandler, IEndDragHandler
         }
 
         _nextDrag = false;
-        _drag = move.MoveToDirection(_nextDragDirection);
+        _drag = TrySwipe(move, _nextDragDirection);
         if (_drag)
         {
             AudioSystem.PlaySFX("Swap");
         }
+    }
+
+    private bool TrySwipe(Move move, Vector2 direction)
+    {
+        m_swipes?.SwipeStarting();
+        var accepted = move.MoveToDirection(direction);
+        m_swipes?.SwipeEnded(accepted);
+        return accepted;
     }
 
     private static Move? LiveMove()
