@@ -32,6 +32,9 @@ public sealed record DesktopOptions
     /// <summary>With the bot: it lets its player die once every this many level starts.</summary>
     public int? DeathEvery { get; init; }
 
+    /// <summary>With the bot: every this many swipes it makes a wrong one and undoes it.</summary>
+    public int? UndoEvery { get; init; }
+
     public bool Stats { get; init; }
 
     public int? Width { get; init; }

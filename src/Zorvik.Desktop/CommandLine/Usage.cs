@@ -21,6 +21,7 @@ public static class Usage
           --rounds N          number of rounds for the bot to play (default 1)
           --death-every N     with --autoplay: the bot lets its player die once every N level starts
                               (N from 2: the restart after a death is a level start too)
+          --undo-every N      with --autoplay: every N swipes (N from 2) the bot makes a wrong swipe and undoes it
           --stats             print frame, allocation and start-up figures on exit, one "name: value" a line
           --help              show this text
 

@@ -12,6 +12,9 @@ public sealed record AutoPlayOptions
     /// <summary>When above 0, every this many level starts the bot lets its player die once before winning.</summary>
     public int DeathEvery { get; init; }
 
+    /// <summary>When above 0, every this many swipes the bot first makes a wrong swipe and takes it back with the undo button.</summary>
+    public int UndoEvery { get; init; }
+
     /// <summary>Seconds the bot may wait for a hazard to pass before it swipes anyway.</summary>
     public float MaxWait { get; init; } = 20f;
 }
