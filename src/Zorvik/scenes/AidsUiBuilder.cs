@@ -26,7 +26,7 @@ public static class AidsUiBuilder
     /// <summary>Undo and retry, offered while a death's restart is pending.</summary>
     public static GameObject DeathOffer(Transform canvas, LevelAids aids)
     {
-        var offer = Ui.Box(canvas, "DeathOffer", Ui.Centre, new Vector2(0, 60), new Vector2(960, 300));
+        var offer = Ui.Box(canvas, "DeathOffer", Ui.Bottom, new Vector2(0, 330), new Vector2(960, 300));
         Ui.Image(offer, UiPalette.Panel, SpriteShape.RoundedRectangle, raycast: true);
         Ui.LocalizedText(offer.Transform, "Caption", "aids.death", 52, UiPalette.Text, Ui.Top, new Vector2(0, -55), new Vector2(900, 90));
         Ui.Button(offer.Transform, "DeathUndo", Ui.Bottom, new Vector2(-220, 90), new Vector2(420, 130), UiPalette.Primary, SpriteShape.Back, "aids.undo",

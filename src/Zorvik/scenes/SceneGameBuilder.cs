@@ -75,7 +75,7 @@ public static class SceneGameBuilder
         var minigame = Ui.Button(menu.Transform, "Minigame", Ui.Bottom, new Vector2(300, 200), new Vector2(160, 160), UiPalette.PanelLight, SpriteShape.Trophy, null, null);
         minigame.AddListener(static () => SceneSystem.Load(MinigameSceneBuilder.SceneName));
 
-        PopupButton(menu.Transform, "Records", new Vector2(0, 0), SpriteShape.Gauge, RecordsScreenBuilder.Template(records), Ui.TopRight, new Vector2(-110, -110));
+        PopupButton(menu.Transform, "Records", new Vector2(0, 0), SpriteShape.Podium, RecordsScreenBuilder.Template(records), Ui.TopRight, new Vector2(-110, -110));
 
         var secret = Ui.Box(menu.Transform, "AdminCorner", Ui.TopLeft, new Vector2(90, -90), new Vector2(180, 180));
         secret.AddComponent<RaycastClaim>();

@@ -59,6 +59,8 @@ public sealed class ScreenLayoutTests
             game.Host.StepSeconds(1.5f);
             Look(game, "in-game bar", problems);
             var offer = EngineObject.FindObjectOfType<LevelAids>()!.m_deathOffer!;
+            // The offer follows a swipe, and the first swipe has put the tutorial hand away.
+            GameController.Instance.m_handTuto?.GameObject.SetActive(false);
             offer.SetActive(true);
             Look(game, "death offer", problems);
             offer.SetActive(false);
