@@ -16,6 +16,9 @@ public class LevelAids : Component, ISwipeListener
     /// <summary>The attempt this undo belongs to; set by the scene builder.</summary>
     public PlaySession m_session = new();
 
+    /// <summary>The swipe area's controller: a swipe it holds for after the slide is dropped by an undo.</summary>
+    public PlayerController? m_controller;
+
     /// <summary>Shown after a death while an undo is possible; hidden otherwise.</summary>
     public GameObject? m_deathOffer;
 
@@ -64,6 +67,11 @@ public class LevelAids : Component, ISwipeListener
         if (template is null || snapshot is null)
         {
             return false;
+        }
+
+        if (m_controller is not null)
+        {
+            m_controller._nextDrag = false;
         }
 
         RemoveBullets();

@@ -211,6 +211,8 @@ public class GameController : Component
     /// </summary>
     internal void ResumeAfterUndo(Move p_player, int p_collected)
     {
+        // The kill has been reported (killed, level failed) and stays reported: the death happened, the undo is
+        // the player's aid, and the records count it as a death too.
         if (_restarting)
         {
             _restarting = false;

@@ -34,7 +34,9 @@ public static class SceneGameBuilder
             k.m_records = records;
             k.m_session = session;
         });
-        swipe.GetComponent<PlayerController>()!.m_swipes = aids;
+        var playerController = swipe.GetComponent<PlayerController>()!;
+        playerController.m_swipes = aids;
+        aids.m_controller = playerController;
         AidsUiBuilder.TopBarStrip(game.Transform.Find("TopBar")!, aids);
         aids.m_deathOffer = AidsUiBuilder.DeathOffer(game.Transform, aids);
         var banner = BuildBanner(canvas.Transform);

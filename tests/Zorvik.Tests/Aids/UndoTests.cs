@@ -58,6 +58,22 @@ public sealed class UndoTests
     }
 
     [Fact]
+    public void An_undo_during_a_slide_goes_back_to_where_it_began_and_drops_the_swipe_held_for_after_it()
+    {
+        using var game = Play(GameHarness.Start(Everything));
+        var start = LevelPicture.Take();
+        game.Swipe(Right);
+        Assert.True(GameController.PlayerMove!.m_moving);
+        game.Swipe(Down);
+        Assert.True(EngineObject.FindObjectOfType<PlayerController>()!._nextDrag);
+
+        PressUndo(game);
+        game.Host.StepSeconds(1f);
+        Assert.Equal(start, LevelPicture.Take());
+        Assert.Equal(0, Aids().m_session.Swipes);
+    }
+
+    [Fact]
     public void Undo_brings_back_a_rolling_hazard_and_bullets_in_flight_as_they_were_when_the_swipe_began()
     {
         var level = Level(
