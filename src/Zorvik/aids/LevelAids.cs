@@ -106,6 +106,27 @@ public class LevelAids : Component, ISwipeListener
 
     protected override void Awake() => NotificationSystem.Subscribe(this);
 
+    /// <summary>Snapshots made ready as the level opens; deeper histories grow as they go.</summary>
+    public const int PreparedDepth = 16;
+
+    // The par and the first snapshots are worked out as the level opens, behind its menu or fade, rather than
+    // at the moment of the win or of a swipe.
+    protected override void Start()
+    {
+        if (!IsLive(GameController.Instance))
+        {
+            return;
+        }
+
+        _ = Par.FewestSwipes(GameController.Level);
+        var player = GameController.PlayerMove;
+        if (IsLive(player) && player.Transform.Parent is { } level)
+        {
+            _elements.Index(level.GameObject);
+            _history.Prepare(PreparedDepth, _elements, _scratch);
+        }
+    }
+
     protected override void Update()
     {
         if ((Keyboard.WasPressed(Key.Z) || Keyboard.WasPressed(Key.Backspace)) && Popup.count == 0)

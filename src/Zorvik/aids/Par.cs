@@ -30,6 +30,14 @@ public static class Par
         }
     }
 
+    /// <summary>Keeps the par of a solution worked out elsewhere (the bot plans every level at boot), so it is not solved twice.</summary>
+    public static void Learn(LevelDefinition level, LevelSolution solution)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(solution);
+        s_known.AddOrUpdate(level, new StrongBox<int>(solution.ThreeStarSwipes));
+    }
+
     /// <summary>A three-star win in par swipes or fewer.</summary>
     public static bool IsOptimal(int swipes, int stars, int par) => stars == 3 && par > 0 && swipes <= par;
 

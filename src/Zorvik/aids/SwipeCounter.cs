@@ -6,6 +6,8 @@ namespace Zorvik;
 /// <summary>Shows the session's swipe count, updated when the session changes rather than every frame.</summary>
 public class SwipeCounter : Component
 {
+    private static readonly string[] s_numbers = [.. Enumerable.Range(0, 256).Select(static n => n.ToString(CultureInfo.InvariantCulture))];
+
     public PlaySession? m_session;
     public TextLabel? m_label;
 
@@ -30,7 +32,8 @@ public class SwipeCounter : Component
     {
         if (m_label is not null)
         {
-            m_label.Text = session.Swipes.ToString(CultureInfo.InvariantCulture);
+            var swipes = session.Swipes;
+            m_label.Text = swipes < s_numbers.Length ? s_numbers[swipes] : swipes.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

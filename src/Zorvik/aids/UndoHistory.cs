@@ -21,6 +21,17 @@ internal sealed class UndoHistory
         }
     }
 
+    /// <summary>Readies <paramref name="depth"/> snapshots sized for <paramref name="elements"/>, so that swipes in play allocate nothing.</summary>
+    public void Prepare(int depth, LevelElements elements, List<DestroyOnColllide> scratch)
+    {
+        while (_snapshots.Count < depth)
+        {
+            var snapshot = new LevelSnapshot();
+            snapshot.Capture(elements, 0, 0, scratch);
+            _snapshots.Add(snapshot);
+        }
+    }
+
     public void Push()
     {
         _ = Next;

@@ -362,7 +362,9 @@ public class AutoPlayer : Component
 
         try
         {
-            var solution = LevelSolver.Solve(LevelLibrary.Load(level));
+            var definition = LevelLibrary.Load(level);
+            var solution = LevelSolver.Solve(definition);
+            Par.Learn(definition, solution);
             var steps = solution.CautiousThreeStars ?? solution.ThreeStars ?? solution.Win;
             _solutions[level] = steps;
             return steps;
