@@ -60,7 +60,7 @@ public sealed class DesktopHost
         GameBoot.StartLevel = _options.Level;
         if (_options.Autoplay)
         {
-            GameBoot.AutoPlay = new AutoPlayOptions { Levels = _options.Levels ?? 0, Rounds = _options.Rounds, DeathEvery = _options.DeathEvery ?? 0, Hints = _options.Hints };
+            GameBoot.AutoPlay = new AutoPlayOptions { Levels = _options.Levels ?? 0, Rounds = _options.Rounds, DeathEvery = _options.DeathEvery ?? 0, Hints = _options.Hints, UndoEvery = _options.UndoEvery ?? 0 };
         }
 
         GameBoot.Start();

@@ -16,7 +16,7 @@ public static class CommandLineParser
 
     private static readonly string[] s_flags = ["--headless", "--help", "--autoplay", "--stats", "--contrast-report", "--hints", "--no-msaa"];
     private static readonly string[] s_valued =
-        ["--data-dir", "--level", "--language", "--seconds", "--screenshot", "--levels", "--rounds", "--death-every", "--width", "--height", "--fps-cap"];
+        ["--data-dir", "--level", "--language", "--seconds", "--screenshot", "--levels", "--rounds", "--death-every", "--undo-every", "--width", "--height", "--fps-cap"];
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
@@ -121,6 +121,8 @@ public static class CommandLineParser
             case "--death-every":
                 // A restart after a death is a level start too: with 1 the player would die on every try.
                 return ReadInt(name, value, 2, MaxLevel, out var deathEvery) ?? Set(ref options, options with { DeathEvery = deathEvery });
+            case "--undo-every":
+                return ReadInt(name, value, 2, 1_000_000, out var undoEvery) ?? Set(ref options, options with { UndoEvery = undoEvery });
             case "--width":
                 return ReadInt(name, value, MinWindowSize, MaxWindowSize, out var width) ?? Set(ref options, options with { Width = width });
             case "--height":
@@ -190,6 +192,11 @@ public static class CommandLineParser
         if (!options.Autoplay && seen.Contains("--death-every"))
         {
             return ParseResult.Failure("--death-every needs --autoplay");
+        }
+
+        if (!options.Autoplay && seen.Contains("--undo-every"))
+        {
+            return ParseResult.Failure("--undo-every needs --autoplay");
         }
 
         return ParseResult.Success(options);

@@ -35,6 +35,9 @@ public sealed record DesktopOptions
     /// <summary>With autoplay: the bot plays by asking the hint for every swipe.</summary>
     public bool Hints { get; init; }
 
+    /// <summary>With the bot: every this many swipes it makes a wrong one and undoes it.</summary>
+    public int? UndoEvery { get; init; }
+
     public bool Stats { get; init; }
 
     /// <summary>Print each world's lit contrast ratios, one "world pair ratio" a line, and exit without a window.</summary>

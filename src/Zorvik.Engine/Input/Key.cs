@@ -34,4 +34,5 @@ public enum Key
     Q,
     E,
     H,
+    Z,
 }

@@ -19,6 +19,8 @@ public class AutoPlayer : Component
     public AutoPlayOptions m_options = new();
     public Action<string> m_output = Console.WriteLine;
 
+    private static readonly SwipeDirection[] s_directions = Enum.GetValues<SwipeDirection>();
+
     private readonly Dictionary<int, IReadOnlyList<SolutionStep>?> _solutions = [];
     private GameController? _controller;
     private IReadOnlyList<SolutionStep>? _plan;
@@ -43,6 +45,8 @@ public class AutoPlayer : Component
     private float _bulletSpeed = new LevelSettings().BulletSpeed;
 
     private readonly List<SoakRound> _rounds = [];
+    private int _swipesMade;
+    private int _undosBefore = -1;
 
     private int _par = -1;
     private int _swipesHere;
@@ -179,6 +183,7 @@ public class AutoPlayer : Component
         _par = -1;
         _swipesHere = 0;
         _nextStep = 0;
+        _undosBefore = -1;
         _gameOverShownAt = -1f;
         _waitingSince = -1f;
     }
@@ -244,7 +249,7 @@ public class AutoPlayer : Component
             return;
         }
 
-        if (_nextStep >= _plan.Count)
+        if (_nextStep >= _plan.Count || AwaitingUndo())
         {
             return;
         }
@@ -283,6 +288,12 @@ public class AutoPlayer : Component
 
         _waitingSince = -1f;
         _stepReadyAt = -1f;
+        _swipesMade++;
+        if (m_options.UndoEvery > 0 && _swipesMade % m_options.UndoEvery == 0 && TryWrongSwipe(move, direction))
+        {
+            return;
+        }
+
         _nextStep++;
         BeginSwipe(direction);
     }
@@ -345,6 +356,87 @@ public class AutoPlayer : Component
         }
     }
 
+    /// <summary>
+    /// A swipe off the plan that can safely be taken back: it moves, ends neither in the goal nor across spikes, and
+    /// meets no hazard. The undo button then takes it back before the plan goes on.
+    /// </summary>
+    private bool TryWrongSwipe(Move move, Vector2 planned)
+    {
+        var undo = FindObjectOfType<LevelAids>();
+        if (undo is null)
+        {
+            return false;
+        }
+
+        foreach (var direction in s_directions)
+        {
+            var vector = direction.ToVector();
+            if (vector == planned)
+            {
+                continue;
+            }
+
+            var start = move.Transform.Position;
+            var stop = start;
+            var kind = LevelController.FinishPos(start, vector, ref stop, true);
+            if (Vector3.Distance(start, stop) <= Move.MinimumSlide || kind == TileType.Hole || CrossesSpikes(start, stop)
+                || !HazardForecast.IsSafe(start, stop, move.m_speed, _bulletSpeed))
+            {
+                continue;
+            }
+
+            _undosBefore = undo.m_session.Undos;
+            BeginSwipe(vector);
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>True while a wrong swipe waits to be undone; clicks the undo button once the player rests.</summary>
+    private bool AwaitingUndo()
+    {
+        if (_undosBefore < 0)
+        {
+            return false;
+        }
+
+        var undo = FindObjectOfType<LevelAids>();
+        if (undo is null || undo.m_session.Undos > _undosBefore)
+        {
+            _undosBefore = -1;
+            return false;
+        }
+
+        ClickNamed("Undo");
+        return true;
+    }
+
+    private static bool CrossesSpikes(Vector3 start, Vector3 stop)
+    {
+        LevelGrid grid;
+        try
+        {
+            grid = LevelLibrary.Load(GameController.Level).Grid;
+        }
+        catch (Exception exception) when (exception is LevelFormatException or FileNotFoundException or IOException)
+        {
+            return true;
+        }
+
+        var cells = (int)MathF.Round(Vector3.Distance(start, stop) / LevelGrid.CellSize);
+        for (var i = 0; i <= cells; i++)
+        {
+            var (column, row) = grid.CellOf(Vector3.Lerp(start, stop, cells == 0 ? 0f : i / (float)cells));
+            if (column >= 0 && row >= 0 && column < grid.Columns && row < grid.Rows && grid[column, row].Item == CellItem.KillZone)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private IReadOnlyList<SolutionStep>? SolutionFor(int level)
     {
         if (_solutions.TryGetValue(level, out var known))
@@ -354,7 +446,9 @@ public class AutoPlayer : Component
 
         try
         {
-            var solution = LevelSolver.Solve(LevelLibrary.Load(level));
+            var definition = LevelLibrary.Load(level);
+            var solution = LevelSolver.Solve(definition);
+            Par.Learn(definition, solution);
             var steps = solution.CautiousThreeStars ?? solution.ThreeStars ?? solution.Win;
             _solutions[level] = steps;
             return steps;

@@ -227,6 +227,33 @@ public class GameController : Component
         }
     }
 
+    /// <summary>True between a kill (or a retry) and the reload it asked for.</summary>
+    public bool IsRestartPending => _restarting;
+
+    /// <summary>
+    /// Carries on with a level that an undo has just rebuilt: the new player is followed, the pick-up count is the
+    /// restored one, and a restart pending after a kill is called off (its time no longer counts toward adverts).
+    /// </summary>
+    internal void ResumeAfterUndo(Move p_player, int p_collected)
+    {
+        // The kill has been reported (killed, level failed) and stays reported: the death happened, the undo is
+        // the player's aid, and the records count it as a death too.
+        if (_restarting)
+        {
+            _restarting = false;
+            CancelInvoke(nameof(LoadSceneGame));
+            Game.User.m_forcedAd -= _time;
+        }
+
+        _gameOver = false;
+        _win = false;
+        _move = p_player;
+        _player = p_player.Transform;
+        _collectableCount = p_collected;
+        Focus.SetTarget(_player);
+        NotificationSystem.Publish(new CollectUpdateEvent());
+    }
+
     public void HandleEvent(MoveEvent p_event)
     {
         m_handTuto?.Disable();

@@ -32,7 +32,8 @@ public static class GameBoot
         LevelLibrary.Register();
         EnvironmentTemplates.Register();
         SceneManager.Register(BootSceneBuilder.SceneName, BootSceneBuilder.Build);
-        SceneManager.Register(SceneGameBuilder.SceneName, SceneGameBuilder.Build);
+        var records = new RecordsStore(static () => Storage.Files);
+        SceneManager.Register(SceneGameBuilder.SceneName, () => SceneGameBuilder.Build(records));
         SceneManager.Register(MinigameSceneBuilder.SceneName, MinigameSceneBuilder.Build);
     }
 

@@ -3,10 +3,10 @@ using Zorvik.Engine;
 
 namespace Zorvik;
 
-/// <summary>Builds the hint: its own tutorial hand, the component that answers H, and the hint button under the top bar.</summary>
+/// <summary>Builds the hint: its own tutorial hand, the component that answers H, and the hint button in the aids strip.</summary>
 public static class HintBuilder
 {
-    public static Hint Build(Transform canvas, Transform gameUi, GameObject host, PuzzleSession session)
+    public static Hint Build(Transform canvas, Transform strip, GameObject host, PuzzleSession session)
     {
         var hand = Ui.Box(canvas, "HintHand", Ui.Centre, new Vector2(0, -420), new Vector2(260, 260));
         hand.AddComponent<CanvasGroup>();
@@ -25,7 +25,7 @@ public static class HintBuilder
             h.m_session = session;
             h.m_hand = tutorial;
         });
-        var button = Ui.Button(gameUi, "Hint", Ui.Top, new Vector2(430, -300), new Vector2(130, 130), UiPalette.PanelLight, SpriteShape.Info, null, null);
+        var button = Ui.Button(strip, "Hint", new Vector2(0, 0.5f), AidsUiBuilder.MiddleSlot, new Vector2(120, 110), UiPalette.PanelLight, SpriteShape.Info, null, null);
         button.GameObject.AddComponent<DisableOnPopup>();
         button.AddListener(hint.Show);
         return hint;

@@ -52,9 +52,10 @@ public static class PopupTemplates
         Ui.LocalizedText(perfect.Transform, "Caption", "gameover.perfect", 60, UiPalette.TextDark, Ui.Centre, Vector2.Zero, new Vector2(540, 100), bold: true);
         perfect.SetActive(false);
         gameOver.m_perfect = perfect;
-        var next = Ui.Button(panel, "Next", Ui.Centre, new Vector2(0, -210), new Vector2(620, 150), UiPalette.Primary, SpriteShape.Next, "gameover.next", gameOver.Next);
-        var retry = Ui.Button(panel, "Retry", Ui.Centre, new Vector2(-160, -400), new Vector2(290, 140), UiPalette.Secondary, SpriteShape.Retry, null, gameOver.Retry);
-        var home = Ui.Button(panel, "Home", Ui.Centre, new Vector2(160, -400), new Vector2(290, 140), UiPalette.PanelLight, SpriteShape.Home, null, gameOver.ExitGame, negative: true);
+        ParLine(root, panel, new Vector2(0, -150));
+        var next = Ui.Button(panel, "Next", Ui.Centre, new Vector2(0, -280), new Vector2(620, 150), UiPalette.Primary, SpriteShape.Next, "gameover.next", gameOver.Next);
+        var retry = Ui.Button(panel, "Retry", Ui.Centre, new Vector2(-160, -450), new Vector2(290, 140), UiPalette.Secondary, SpriteShape.Retry, null, gameOver.Retry);
+        var home = Ui.Button(panel, "Home", Ui.Centre, new Vector2(160, -450), new Vector2(290, 140), UiPalette.PanelLight, SpriteShape.Home, null, gameOver.ExitGame, negative: true);
         root.AddComponent<EndScreenKeys>(k =>
         {
             k.m_next = next;
@@ -169,6 +170,21 @@ public static class PopupTemplates
         }
 
         return panel.Transform;
+    }
+
+    /// <summary>Swipes made, the par beside them, and the "optimal" badge.</summary>
+    private static void ParLine(GameObject root, Transform panel, Vector2 position)
+    {
+        var optimal = Ui.Box(panel, "Optimal", Ui.Centre, position + new Vector2(260, 0), new Vector2(240, 70));
+        Ui.Image(optimal, UiPalette.Primary);
+        Ui.LocalizedText(optimal.Transform, "Caption", "gameover.optimal", 40, UiPalette.TextDark, Ui.Centre, Vector2.Zero, new Vector2(224, 64), bold: true);
+        optimal.SetActive(false);
+        root.AddComponent<ParDisplay>(d =>
+        {
+            d.m_swipes = Ui.Text(panel, "SwipeCount", string.Empty, 44, UiPalette.Text, Ui.Centre, position + new Vector2(-270, 0), new Vector2(240, 70));
+            d.m_par = Ui.Text(panel, "Par", string.Empty, 44, UiPalette.TextDim, Ui.Centre, position + new Vector2(-20, 0), new Vector2(240, 70));
+            d.m_optimal = optimal;
+        });
     }
 
     private static TextLabel LevelCaption(Transform panel, Vector2 position) =>

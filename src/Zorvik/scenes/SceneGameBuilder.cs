@@ -11,7 +11,10 @@ public static class SceneGameBuilder
 {
     public const string SceneName = "SceneGame";
 
-    public static void Build()
+    public static void Build() => Build(new RecordsStore(static () => Storage.Files));
+
+    /// <summary>Builds the scene over <paramref name="records"/>, the player's records kept between scene loads.</summary>
+    public static void Build(RecordsStore records)
     {
         var camera = CameraRig.Build();
         new GameObject("BlurSystem").AddComponent<BlurSystem>();
@@ -22,7 +25,7 @@ public static class SceneGameBuilder
         swipe.AddComponent<PlayerController>(p => p.m_minDistanceForSwipe = 30);
 
         var controller = new GameObject("GameController", active: false).AddComponent<GameController>();
-        var menu = BuildMenu(canvas.Transform, controller);
+        var menu = BuildMenu(canvas.Transform, controller, records);
         var (game, topBar) = BuildGameUi(canvas.Transform);
         var framing = camera.GetComponentInParent<CameraFraming>();
         if (framing is not null)
@@ -31,6 +34,18 @@ public static class SceneGameBuilder
             BuildGoalMarker(game.Transform, framing);
         }
 
+        var session = new PlaySession();
+        var aids = controller.GameObject.AddComponent<LevelAids>(a => a.m_session = session);
+        controller.GameObject.AddComponent<RecordKeeper>(k =>
+        {
+            k.m_records = records;
+            k.m_session = session;
+        });
+        var playerController = swipe.GetComponent<PlayerController>()!;
+        playerController.m_swipes = aids;
+        aids.m_controller = playerController;
+        var strip = AidsUiBuilder.TopBarStrip(game.Transform.Find("TopBar")!, aids);
+        aids.m_deathOffer = AidsUiBuilder.DeathOffer(game.Transform, aids);
         var banner = BuildBanner(canvas.Transform);
         var hand = BuildHand(canvas.Transform);
 
@@ -49,13 +64,13 @@ public static class SceneGameBuilder
             k.m_pause = game.Transform.Find("TopBar")!.Find(UiAnimations.BodyName)!.Find("Pause")!.GameObject.GetComponent<Popup>();
             k.m_play = menu.Transform.Find("Play")!.GameObject.GetComponent<Button>();
         });
-        // The player's aids share one puzzle session; an undo button would join the hint beside the top bar.
-        var session = new PuzzleSession();
-        HintBuilder.Build(canvas.Transform, game.Transform, controller.GameObject, session);
+        // The hint and the dead-end warning share one puzzle session.
+        var puzzle = new PuzzleSession();
+        HintBuilder.Build(canvas.Transform, strip, controller.GameObject, puzzle).m_play = session;
         controller.GameObject.SetActive(true);
     }
 
-    private static GameObject BuildMenu(Transform canvas, GameController controller)
+    private static GameObject BuildMenu(Transform canvas, GameController controller, RecordsStore records)
     {
         var menu = Ui.Fill(canvas, "Menu");
         menu.AddComponent<SafeArea>();
@@ -67,11 +82,13 @@ public static class SceneGameBuilder
         Ui.LocalizedText(menu.Transform, "LevelCaption", "menu.level", 56, UiPalette.Text, Ui.Bottom, new Vector2(0, 720), new Vector2(480, 80));
         Ui.Text(menu.Transform, "Level", "1", 120, UiPalette.Primary, Ui.Bottom, new Vector2(0, 610), new Vector2(400, 150), bold: true);
         Ui.Button(menu.Transform, "Play", Ui.Bottom, new Vector2(0, 420), new Vector2(640, 180), UiPalette.Primary, SpriteShape.Play, "menu.play", controller.StartGame, fontSize: 72);
-        PopupButton(menu.Transform, "Levels", new Vector2(-300, 200), SpriteShape.Star, PopupTemplates.LevelSelection);
+        PopupButton(menu.Transform, "Levels", new Vector2(-300, 200), SpriteShape.Star, LevelSelectionBuilder.Template(records));
         PopupButton(menu.Transform, "Settings", new Vector2(-100, 200), SpriteShape.Settings, PopupTemplates.Settings);
         PopupButton(menu.Transform, "Credits", new Vector2(100, 200), SpriteShape.Info, PopupTemplates.Credits);
         var minigame = Ui.Button(menu.Transform, "Minigame", Ui.Bottom, new Vector2(300, 200), new Vector2(160, 160), UiPalette.PanelLight, SpriteShape.Trophy, null, null);
         minigame.AddListener(static () => SceneSystem.Load(MinigameSceneBuilder.SceneName));
+
+        PopupButton(menu.Transform, "Records", new Vector2(0, 0), SpriteShape.Podium, RecordsScreenBuilder.Template(records), Ui.TopRight, new Vector2(-110, -110));
 
         var secret = Ui.Box(menu.Transform, "AdminCorner", Ui.TopLeft, new Vector2(90, -90), new Vector2(180, 180));
         secret.AddComponent<RaycastClaim>();
@@ -79,9 +96,9 @@ public static class SceneGameBuilder
         return menu;
     }
 
-    private static void PopupButton(Transform parent, string name, Vector2 position, SpriteShape icon, Template popup)
+    private static void PopupButton(Transform parent, string name, Vector2 position, SpriteShape icon, Template popup, Vector2? anchor = null, Vector2? at = null)
     {
-        var button = Ui.Button(parent, name, Ui.Bottom, position, new Vector2(160, 160), UiPalette.PanelLight, icon, null, null);
+        var button = Ui.Button(parent, name, anchor ?? Ui.Bottom, at ?? position, new Vector2(160, 160), UiPalette.PanelLight, icon, null, null);
         var opener = button.GameObject.AddComponent<Popup>(p =>
         {
             p.m_popup = popup;

@@ -39,6 +39,8 @@ public sealed class ScreenLayoutTests
                 Open(game, popup, problems);
             }
 
+            Open(game, RecordsScreenBuilder.Template(FullRecords()), problems);
+
             GameController.Instance!.StartGame();
             game.Host.StepSeconds(0.6f);
             Look(game, "level start", problems);
@@ -56,6 +58,12 @@ public sealed class ScreenLayoutTests
             game.WaitForPlay();
             game.Host.StepSeconds(1.5f);
             Look(game, "in-game bar", problems);
+            var offer = EngineObject.FindObjectOfType<LevelAids>()!.m_deathOffer!;
+            // The offer follows a swipe, and the first swipe has put the tutorial hand away.
+            GameController.Instance.m_handTuto?.GameObject.SetActive(false);
+            offer.SetActive(true);
+            Look(game, "death offer", problems);
+            offer.SetActive(false);
             Open(game, PopupTemplates.Pause, problems);
             Game.User.m_levelSelected = 44;
             GameController.Instance!._currentLevel = 44;
@@ -90,6 +98,19 @@ public sealed class ScreenLayoutTests
     {
         game.Host.Step();
         problems.AddRange(LayoutInspector.Problems($"{screen} {Application.SystemLanguage} {Screen.Width}x{Screen.Height}"));
+    }
+
+    /// <summary>Records with the widest values a table cell shows.</summary>
+    private static RecordsStore FullRecords()
+    {
+        var store = new RecordsStore(static () => new MemoryFileStore());
+        for (var level = 1; level <= 9; level++)
+        {
+            store.RecordWin(level, 999, 9999.9f, clean: level % 2 == 0, optimal: false);
+            store.RecordDeath(level);
+        }
+
+        return store;
     }
 
     private static void Open(GameHarness game, Template popup, List<string> problems)
