@@ -24,7 +24,7 @@ public sealed class ReleaseArchive : IDisposable
     public static string? Unsupported { get; } =
         !OperatingSystem.IsLinux() || RuntimeInformation.OSArchitecture != Architecture.X64
             ? "the release archive is built for linux-x64 and runs only there"
-            : FindOnPath("tar") is null ? "tar is not installed" : null;
+            : XvfbRun.Find("tar") is null ? "tar is not installed" : null;
 
     /// <summary>The temporary folder that holds the archive, its unpacked copy and the game's data.</summary>
     public string Folder { get; }
@@ -85,10 +85,4 @@ public sealed class ReleaseArchive : IDisposable
 
         throw new DirectoryNotFoundException("The repository (Zorvik.slnx) was not found above the test assembly.");
     }
-
-    private static string? FindOnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator)
-            .Where(folder => folder.Length > 0)
-            .Select(folder => Path.Combine(folder, program))
-            .FirstOrDefault(File.Exists);
 }

@@ -67,6 +67,24 @@ public sealed class ReleaseArchiveTests(ReleaseArchive archive) : IClassFixture<
         Assert.True(File.Exists(Path.Combine(archive.Folder, "xdg", "zorvik", "user.dat")), $"no profile was saved:\n{output}");
     }
 
+    [ReleaseFact]
+    public void A_program_without_its_content_says_where_it_looked_and_fails()
+    {
+        var app = Path.Combine(archive.Root, "app");
+        var copy = Path.Combine(archive.Folder, "app-without-content");
+        Directory.CreateDirectory(copy);
+        foreach (var file in Directory.GetFiles(app))
+        {
+            File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        }
+
+        var (code, output) = ReleaseArchive.Run(PlayerStart(Path.Combine(copy, "Zorvik.Desktop"), "--headless", "--seconds", "1"), TimeSpan.FromMinutes(1));
+
+        Assert.Equal(1, code);
+        Assert.Contains($"the game's content was not found in {Path.Combine(copy, "content")}", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", output, StringComparison.Ordinal);
+    }
+
     [ReleaseFact(NeedsDisplay = true)]
     public void The_unpacked_game_opens_its_window_and_draws()
     {
