@@ -208,11 +208,17 @@ public class GameController : Component
         _restarting = true;
         _restartDue = Time.GameTime + p_delay;
         var user = Game.User;
-        user.m_forcedAd += _time;
         user.m_levelSelected = Instance!._currentLevel;
-        _gameOver = true;
-        NotificationSystem.Publish(new GameOverEvent(false, _currentLevel, 0));
         ForcePlay = true;
+
+        // A retry after a win replays a level that was reported won and whose time was counted at the win.
+        if (!(_win && _gameOver))
+        {
+            user.m_forcedAd += _time;
+            _gameOver = true;
+            NotificationSystem.Publish(new GameOverEvent(false, _currentLevel, 0));
+        }
+
         Invoke(nameof(LoadSceneGame), p_delay);
     }
 

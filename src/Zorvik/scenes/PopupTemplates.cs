@@ -89,7 +89,7 @@ public static class PopupTemplates
         var list = Ui.Box(panel, "Links", Ui.Centre, new Vector2(0, -120), new Vector2(760, 660));
         var failed = Ui.Box(panel, "LinkFailed", Ui.Bottom, new Vector2(0, 90), new Vector2(800, 110));
         Ui.Image(failed, UiPalette.Danger);
-        Ui.LocalizedText(failed.Transform, "Message", "credits.linkfailed", 40, UiPalette.Text, Ui.Centre, Vector2.Zero, new Vector2(760, 100));
+        Ui.LocalizedText(failed.Transform, "Message", WebLink.LinkFailedKey, 40, UiPalette.Text, Ui.Centre, Vector2.Zero, new Vector2(760, 100));
         var notice = root.AddComponent<LinkFailedNotice>(n => n.m_message = failed);
         root.AddComponent<CreditsDisplay>(c =>
         {

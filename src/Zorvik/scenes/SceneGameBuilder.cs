@@ -76,7 +76,9 @@ public static class SceneGameBuilder
         menu.AddComponent<SafeArea>();
         menu.AddComponent<DisableOnPopup>();
         Ui.Text(menu.Transform, "Title", "ZORVIK", 150, UiPalette.Text, Ui.Top, new Vector2(0, -230), new Vector2(1000, 200), bold: true);
-        Ui.LocalizedText(menu.Transform, "Subtitle", "menu.subtitle", 48, UiPalette.Text, Ui.Top, new Vector2(0, -360), new Vector2(1000, 80));
+        // The subtitle sits over the turning board, so it gets a backing of its own, as the level caption does.
+        Ui.Image(Ui.Box(menu.Transform, "SubtitleBacking", Ui.Top, new Vector2(0, -377), new Vector2(800, 88)), UiPalette.Panel, SpriteShape.RoundedRectangle);
+        Ui.LocalizedText(menu.Transform, "Subtitle", "menu.subtitle", 48, UiPalette.Text, Ui.Top, new Vector2(0, -377), new Vector2(760, 80));
         // The level's caption and number sit on a panel of their own, readable over any world's scenery.
         Ui.Image(Ui.Box(menu.Transform, "LevelBacking", Ui.Bottom, new Vector2(0, 650), new Vector2(520, 250)), UiPalette.Panel);
         Ui.LocalizedText(menu.Transform, "LevelCaption", "menu.level", 56, UiPalette.Text, Ui.Bottom, new Vector2(0, 720), new Vector2(480, 80));
