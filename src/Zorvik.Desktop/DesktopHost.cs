@@ -102,14 +102,22 @@ public sealed class DesktopHost
 
     private int RunWindowed(DesktopServices services)
     {
-        using var window = new GameWindow(_options);
+        var files = Storage.Files;
+        ActionInput.Controls = ControlSettings.Load(files);
+        using var window = new GameWindow(_options, WindowPlacementFile.Load(files, new WindowPlacement(0, 0, WindowSize.DefaultWidth, WindowSize.DefaultHeight, 0, false)));
         var audio = RaylibAudioBackend.Open();
         Audio.Backend = audio;
         try
         {
             using var frame = new FrameRenderer(services.Adverts);
             using var mouse = MouseButtonEvents.Open();
-            var input = new DesktopInput(mouse);
+            var input = new DesktopInput(mouse, () =>
+            {
+                window.ToggleFullscreen();
+                WindowPlacementFile.Save(files, window.Placement);
+            });
+            var gamepad = new GamepadInput(new RaylibGamepadState(), new FocusNavigator());
+            frame.Focus = gamepad.Focus;
             Boot();
             var gameTime = 0d;
             var last = Stopwatch.GetTimestamp();
@@ -124,6 +132,10 @@ public sealed class DesktopHost
                 if (window.FocusChanged(out var focused))
                 {
                     EngineLoop.ApplicationPause(!focused);
+                    if (!focused)
+                    {
+                        ActionInput.QueueFocusLost();
+                    }
                 }
 
                 var deltaTime = first ? HeadlessFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
@@ -134,6 +146,7 @@ public sealed class DesktopHost
                 services.Adverts.Update(deltaTime);
                 frame.Advert.HandleInput(mouse);
                 input.Poll(blocked: advertShown || services.Adverts.IsShowing);
+                gamepad.Poll(blocked: advertShown || services.Adverts.IsShowing);
                 services.Queue.RunPending();
                 var stepStart = Stopwatch.GetTimestamp();
                 EngineLoop.Step(deltaTime);
@@ -160,6 +173,7 @@ public sealed class DesktopHost
                 }
             }
 
+            WindowPlacementFile.Save(files, window.Placement);
             EngineLoop.ApplicationPause(true);
             Finish(Screen.Width, Screen.Height);
             return saved ? ExitOk : ExitFailure;

@@ -36,6 +36,7 @@ public static class GameStatics
         UiSprites.ResetStatics();
         GameBoot.ResetStatics();
         EnvironmentLook.ResetStatics();
+        ActionInput.ResetStatics();
     }
 
 #pragma warning disable CA2255 // The game library hooks the engine's reset point as soon as it is loaded.
