@@ -1,0 +1,154 @@
+using System.Numerics;
+using Zorvik.Engine;
+
+namespace Zorvik.Desktop.Tests.Input;
+
+/// <summary>Every screen with a pad alone: the d-pad moves a selection over the topmost screen's buttons, A clicks it, in play the d-pad swipes.</summary>
+public sealed class GamepadInputTests
+{
+    private const GamepadButtons Right = GamepadButtons.DpadRight;
+    private const GamepadButtons Left = GamepadButtons.DpadLeft;
+    private const GamepadButtons Up = GamepadButtons.DpadUp;
+    private const GamepadButtons A = GamepadButtons.A;
+
+    [Fact]
+    public void The_d_pad_selects_the_nearest_button_that_way_and_a_clicks_it()
+    {
+        using var host = new HeadlessHost();
+        var clicks = new List<string>();
+        var canvas = Canvas("Menu", 0);
+        AddButton(canvas, "Play", new Vector2(0, -200), clicks);
+        AddButton(canvas, "Levels", new Vector2(-300, -200), clicks);
+        AddButton(canvas, "Settings", new Vector2(300, -200), clicks);
+        AddButton(canvas, "Credits", new Vector2(280, 300), clicks);
+        host.Step();
+        var input = Drive(host, Pad(), Pad(Right), Pad(), Pad(Right), Pad(), Pad(Up), Pad(), Pad(A), Pad());
+
+        Assert.Equal("Credits", input.Focus.Current?.GameObject.Name);
+        Assert.Equal(["Credits"], clicks);
+        Assert.Equal(InputDevice.Gamepad, ActionInput.LastDevice);
+    }
+
+    [Fact]
+    public void Only_the_topmost_popup_is_navigated_and_the_selection_moves_to_it_when_it_opens()
+    {
+        using var host = new HeadlessHost();
+        var clicks = new List<string>();
+        var menu = Canvas("Menu", 0);
+        AddButton(menu, "Play", new Vector2(0, 0), clicks);
+        host.Step();
+        var pad = new RecordedGamepad(Pad(), Pad(Up), Pad(), Pad(), Pad(Left), Pad(), Pad(Right), Pad(), Pad(A), Pad());
+        var input = new GamepadInput(pad, new FocusNavigator());
+        Poll(host, input, 3);
+        Assert.Equal("Play", input.Focus.Current?.GameObject.Name);
+
+        var popup = Canvas("Popup", 10);
+        var blocker = new GameObject("Blocker", popup.Transform);
+        UIRect.Stretch(blocker);
+        blocker.AddComponent<Image>();
+        AddButton(popup, "Resume", new Vector2(-150, 0), clicks);
+        AddButton(popup, "Restart", new Vector2(150, 0), clicks);
+        host.Step();
+        Poll(host, input, 1);
+        Assert.NotEqual("Play", input.Focus.Current?.GameObject.Name);
+
+        Poll(host, input, 6);
+
+        Assert.Equal(["Restart"], clicks);
+    }
+
+    [Fact]
+    public void With_no_button_that_way_the_d_pad_gives_its_swipe_action_for_the_screen_to_use()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas("Levels", 0);
+        AddButton(canvas, "Tile", new Vector2(0, 0), []);
+        host.Step();
+
+        Drive(host, Pad(), Pad(Left), Pad(), Pad(Left));
+
+        Assert.True(ActionInput.WasPressed(InputAction.SwipeLeft));
+    }
+
+    [Fact]
+    public void In_play_the_d_pad_swipes_the_board_and_nothing_is_selected()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas("Game", 0);
+        var board = new GameObject("SwipeArea", canvas.Transform);
+        UIRect.Stretch(board);
+        board.AddComponent<Graphic>();
+        var drags = board.AddComponent<DragCounter>();
+        AddButton(canvas, "Pause", new Vector2(400, 800), []);
+        host.Step();
+
+        var input = Drive(host, Pad(), Pad(Right), Pad(), Pad(GamepadButtons.Start), Pad());
+
+        Assert.Equal(1, drags.Ends);
+        Assert.Null(input.Focus.Current);
+        Assert.Null(input.Focus.CurrentRect);
+    }
+
+    [Fact]
+    public void B_and_start_reach_the_game_as_back_and_pause()
+    {
+        using var host = new HeadlessHost();
+        host.Step();
+        var pad = new RecordedGamepad(Pad(), Pad(GamepadButtons.B), Pad(GamepadButtons.Start));
+        var input = new GamepadInput(pad, new FocusNavigator());
+
+        Poll(host, input, 2);
+        Assert.True(ActionInput.WasPressed(InputAction.Back));
+        Poll(host, input, 1);
+        Assert.True(ActionInput.WasPressed(InputAction.Pause));
+        Assert.False(ActionInput.WasPressed(InputAction.Back));
+    }
+
+    private sealed class DragCounter : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public int Ends { get; private set; }
+
+        public void OnBeginDrag(PointerEventData eventData)
+        {
+        }
+
+        public void OnDrag(PointerEventData eventData)
+        {
+        }
+
+        public void OnEndDrag(PointerEventData eventData) => Ends++;
+    }
+
+    private static GamepadInput Drive(HeadlessHost host, params GamepadFrame[] frames)
+    {
+        var input = new GamepadInput(new RecordedGamepad(frames), new FocusNavigator());
+        Poll(host, input, frames.Length);
+        return input;
+    }
+
+    private static void Poll(HeadlessHost host, GamepadInput input, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            input.Poll(blocked: false);
+            host.Step();
+        }
+    }
+
+    private static GameObject Canvas(string name, int sortOrder)
+    {
+        var canvas = new GameObject(name);
+        canvas.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
+        return canvas;
+    }
+
+    private static void AddButton(GameObject canvas, string name, Vector2 position, List<string> clicks)
+    {
+        var button = new GameObject(name, canvas.Transform);
+        button.AddComponent<UIRect>(r => r.SetAnchoredRect(new Vector2(0.5f, 0.5f), position, new Vector2(200, 100)));
+        button.AddComponent<Image>();
+        button.AddComponent<Button>().AddListener(() => clicks.Add(name));
+    }
+
+    private static GamepadFrame Pad(GamepadButtons buttons = GamepadButtons.None) => new(true, buttons);
+}
