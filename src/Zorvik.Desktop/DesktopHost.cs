@@ -113,8 +113,7 @@ public sealed class DesktopHost
             using var mouse = MouseButtonEvents.Open();
             var input = new DesktopInput(mouse, () =>
             {
-                window.ToggleFullscreen();
-                WindowPlacementFile.Save(files, window.Placement);
+                WindowPlacementFile.Save(files, window.ToggleFullscreen());
             });
             var gamepad = new GamepadInput(new RaylibGamepadState(), new FocusNavigator());
             frame.Focus = gamepad.Focus;

@@ -92,16 +92,21 @@ public sealed class GameWindow : IDisposable
         return monitors;
     }
 
-    /// <summary>Switches between the window and borderless fullscreen on the monitor the window is on.</summary>
-    public void ToggleFullscreen()
+    /// <summary>
+    /// Switches between the window and borderless fullscreen on the monitor the window is on, and returns the placement
+    /// to remember (the window library reports the restored window's size only a frame later).
+    /// </summary>
+    public WindowPlacement ToggleFullscreen()
     {
-        if (!IsFullscreen)
+        var entering = !IsFullscreen;
+        if (entering)
         {
             _windowed = CurrentWindowed();
         }
 
         Raylib.ToggleBorderlessWindowed();
         UpdateScreen();
+        return _windowed with { Fullscreen = entering };
     }
 
     /// <summary>Copies the window's size and pixel density into the engine's <see cref="Screen"/>.</summary>
