@@ -9,13 +9,17 @@ namespace Zorvik.Desktop;
 /// over. The d-pad moves to the nearest button in its direction; A clicks the selected one through the event
 /// system, as the mouse would. While the board takes swipes, nothing is selected and the d-pad plays.
 /// </summary>
-public sealed class FocusNavigator
+/// <param name="inPlay">Whether a level is being played; the game's own state unless a test says otherwise.</param>
+public sealed class FocusNavigator(Func<bool>? inPlay = null)
 {
     /// <summary>The pointer the pad's clicks use; apart from the mouse and the swipe keys.</summary>
     public const int PointerId = 101;
 
     /// <summary>How much a step to the side counts against a step in the asked direction when choosing the nearest.</summary>
     private const float SidewaysWeight = 2f;
+
+    /// <summary>Buttons whose areas differ by less than this share count as one size.</summary>
+    private const float SameSizeTolerance = 0.05f;
 
     private readonly List<Button> _buttons = [];
 
@@ -25,8 +29,8 @@ public sealed class FocusNavigator
     /// <summary>Where the focus ring goes (screen pixels, lower-left origin), when a button is selected.</summary>
     public Rect? CurrentRect => Current is { } button && EngineObject.IsLive(button) && button.GetComponent<UIRect>() is { } rect ? rect.ScreenRect : null;
 
-    /// <summary>True while the board takes swipes: the d-pad plays rather than moves the selection.</summary>
-    public static bool BoardTakesSwipes => KeyboardSwipes.WouldSwipe();
+    /// <summary>True while a level is played and the board takes swipes: the d-pad plays rather than moves the selection.</summary>
+    public bool BoardTakesSwipes => (inPlay?.Invoke() ?? PlayState.TakesSwipes) && KeyboardSwipes.WouldSwipe();
 
     /// <summary>Keeps the selection valid each frame: dropped in play, moved to the nearest button of a new screen.</summary>
     public void Refresh()
@@ -39,19 +43,19 @@ public sealed class FocusNavigator
 
         if (Current is null || !IsReachable(Current))
         {
-            Current = Nearest(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f), null, Vector2.Zero);
+            Current = First();
         }
     }
 
     /// <summary>
     /// Selects the nearest button in <paramref name="direction"/> (x right, y up); with nothing selected yet, selects
-    /// the button nearest the centre. False when there is no button that way.
+    /// the screen's first button. False when there is no button that way.
     /// </summary>
     public bool Move(Vector2 direction)
     {
         if (Current is null || !IsReachable(Current))
         {
-            Current = Nearest(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f), null, Vector2.Zero);
+            Current = First();
             return Current is not null;
         }
 
@@ -81,6 +85,53 @@ public sealed class FocusNavigator
 
     public void Clear() => Current = null;
 
+    /// <summary>
+    /// The button a screen starts on: its largest (the main choice, as Play or Next level), and among buttons of one
+    /// size the one a reader meets first, top row first, then from the left.
+    /// </summary>
+    private Button? First()
+    {
+        EngineObject.FindObjectsOfType(_buttons);
+        Button? best = null;
+        var bestRect = default(Rect);
+        for (var i = 0; i < _buttons.Count; i++)
+        {
+            var button = _buttons[i];
+            if (!IsReachable(button))
+            {
+                continue;
+            }
+
+            var rect = button.GetComponent<UIRect>()!.ScreenRect;
+            if (best is null || ComesFirst(rect, bestRect))
+            {
+                best = button;
+                bestRect = rect;
+            }
+        }
+
+        _buttons.Clear();
+        return best;
+    }
+
+    private static bool ComesFirst(Rect candidate, Rect best)
+    {
+        var area = candidate.Width * candidate.Height;
+        var bestArea = best.Width * best.Height;
+        if (MathF.Abs(area - bestArea) > SameSizeTolerance * MathF.Max(area, bestArea))
+        {
+            return area > bestArea;
+        }
+
+        var row = MathF.Min(candidate.Height, best.Height) * 0.5f;
+        if (MathF.Abs(candidate.Center.Y - best.Center.Y) > row)
+        {
+            return candidate.Center.Y > best.Center.Y;
+        }
+
+        return candidate.Center.X < best.Center.X;
+    }
+
     private Button? Nearest(Vector2 from, Button? exclude, Vector2 direction)
     {
         EngineObject.FindObjectsOfType(_buttons);
@@ -95,22 +146,13 @@ public sealed class FocusNavigator
             }
 
             var offset = Centre(button) - from;
-            float score;
-            if (direction == Vector2.Zero)
+            var along = Vector2.Dot(offset, direction);
+            if (along <= 1f)
             {
-                score = offset.LengthSquared();
+                continue;
             }
-            else
-            {
-                var along = Vector2.Dot(offset, direction);
-                if (along <= 1f)
-                {
-                    continue;
-                }
 
-                var sideways = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
-                score = along + (SidewaysWeight * sideways);
-            }
+            var score = along + (SidewaysWeight * MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X)));
 
             if (score < bestScore)
             {

@@ -43,7 +43,7 @@ public sealed class GamepadInput(IGamepadState pad, FocusNavigator focus)
     {
         if (GamepadMapper.Direction(action) is { } direction)
         {
-            if (FocusNavigator.BoardTakesSwipes)
+            if (focus.BoardTakesSwipes)
             {
                 KeyboardSwipes.Swipe(direction);
                 ActionInput.Queue(action, InputDevice.Gamepad);

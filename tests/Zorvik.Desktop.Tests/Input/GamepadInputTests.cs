@@ -17,7 +17,7 @@ public sealed class GamepadInputTests
         using var host = new HeadlessHost();
         var clicks = new List<string>();
         var canvas = Canvas("Menu", 0);
-        AddButton(canvas, "Play", new Vector2(0, -200), clicks);
+        AddButton(canvas, "Play", new Vector2(0, -200), clicks, new Vector2(300, 120));
         AddButton(canvas, "Levels", new Vector2(-300, -200), clicks);
         AddButton(canvas, "Settings", new Vector2(300, -200), clicks);
         AddButton(canvas, "Credits", new Vector2(280, 300), clicks);
@@ -27,6 +27,23 @@ public sealed class GamepadInputTests
         Assert.Equal("Credits", input.Focus.Current?.GameObject.Name);
         Assert.Equal(["Credits"], clicks);
         Assert.Equal(InputDevice.Gamepad, ActionInput.LastDevice);
+    }
+
+    [Fact]
+    public void A_screen_of_equal_buttons_starts_on_the_first_in_reading_order()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas("Pause", 0);
+        AddButton(canvas, "Menu", new Vector2(0, -150), []);
+        AddButton(canvas, "Restart", new Vector2(0, 0), []);
+        AddButton(canvas, "Resume", new Vector2(0, 150), []);
+        AddButton(canvas, "Sound", new Vector2(150, 300), []);
+        AddButton(canvas, "Music", new Vector2(-150, 302), []);
+        host.Step();
+
+        var input = Drive(host, Pad(), Pad(GamepadButtons.DpadDown));
+
+        Assert.Equal("Music", input.Focus.Current?.GameObject.Name);
     }
 
     [Fact]
@@ -82,11 +99,31 @@ public sealed class GamepadInputTests
         AddButton(canvas, "Pause", new Vector2(400, 800), []);
         host.Step();
 
-        var input = Drive(host, Pad(), Pad(Right), Pad(), Pad(GamepadButtons.Start), Pad());
+        var input = new GamepadInput(new RecordedGamepad(Pad(), Pad(Right), Pad(), Pad(GamepadButtons.Start), Pad()), new FocusNavigator(inPlay: () => true));
+        Poll(host, input, 5);
 
         Assert.Equal(1, drags.Ends);
         Assert.Null(input.Focus.Current);
         Assert.Null(input.Focus.CurrentRect);
+    }
+
+    [Fact]
+    public void On_a_menu_over_the_board_the_d_pad_moves_the_selection_and_does_not_swipe()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas("Game", 0);
+        var board = new GameObject("SwipeArea", canvas.Transform);
+        UIRect.Stretch(board);
+        board.AddComponent<Graphic>();
+        var drags = board.AddComponent<DragCounter>();
+        AddButton(canvas, "Play", new Vector2(0, -300), []);
+        host.Step();
+
+        var input = new GamepadInput(new RecordedGamepad(Pad(), Pad(Right)), new FocusNavigator(inPlay: () => false));
+        Poll(host, input, 2);
+
+        Assert.Equal(0, drags.Ends);
+        Assert.Equal("Play", input.Focus.Current?.GameObject.Name);
     }
 
     [Fact]
@@ -142,10 +179,10 @@ public sealed class GamepadInputTests
         return canvas;
     }
 
-    private static void AddButton(GameObject canvas, string name, Vector2 position, List<string> clicks)
+    private static void AddButton(GameObject canvas, string name, Vector2 position, List<string> clicks, Vector2? size = null)
     {
         var button = new GameObject(name, canvas.Transform);
-        button.AddComponent<UIRect>(r => r.SetAnchoredRect(new Vector2(0.5f, 0.5f), position, new Vector2(200, 100)));
+        button.AddComponent<UIRect>(r => r.SetAnchoredRect(new Vector2(0.5f, 0.5f), position, size ?? new Vector2(200, 100)));
         button.AddComponent<Image>();
         button.AddComponent<Button>().AddListener(() => clicks.Add(name));
     }
