@@ -59,6 +59,19 @@ public sealed class ActionControlsTests
         Assert.Equal(pauseOnFocusLoss ? 1 : 0, Popup.count);
     }
 
+    [Fact]
+    public void Back_leaves_the_star_catch_screen_as_its_back_button_does()
+    {
+        using var game = GameHarness.Start(Corridor);
+        game.WaitForGameScene();
+        SceneSystem.Load(MinigameSceneBuilder.SceneName);
+        Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == MinigameSceneBuilder.SceneName && game.Exists("Back"), 5f));
+
+        Press(game, Key.Escape);
+
+        game.WaitForGameScene();
+    }
+
     private static GameHarness Playing()
     {
         var game = GameHarness.Start(Corridor);
