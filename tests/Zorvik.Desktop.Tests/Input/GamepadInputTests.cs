@@ -87,28 +87,10 @@ public sealed class GamepadInputTests
         Assert.True(ActionInput.WasPressed(InputAction.SwipeLeft));
     }
 
-    [Fact]
-    public void In_play_the_d_pad_swipes_the_board_and_nothing_is_selected()
-    {
-        using var host = new HeadlessHost();
-        var canvas = Canvas("Game", 0);
-        var board = new GameObject("SwipeArea", canvas.Transform);
-        UIRect.Stretch(board);
-        board.AddComponent<Graphic>();
-        var drags = board.AddComponent<DragCounter>();
-        AddButton(canvas, "Pause", new Vector2(400, 800), []);
-        host.Step();
-
-        var input = new GamepadInput(new RecordedGamepad(Pad(), Pad(Right), Pad(), Pad(GamepadButtons.Start), Pad()), new FocusNavigator(inPlay: () => true));
-        Poll(host, input, 5);
-
-        Assert.Equal(1, drags.Ends);
-        Assert.Null(input.Focus.Current);
-        Assert.Null(input.Focus.CurrentRect);
-    }
-
-    [Fact]
-    public void On_a_menu_over_the_board_the_d_pad_moves_the_selection_and_does_not_swipe()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_d_pad_swipes_the_board_in_play_and_moves_the_selection_on_a_menu_laid_over_it(bool inPlay)
     {
         using var host = new HeadlessHost();
         var canvas = Canvas("Game", 0);
@@ -119,11 +101,12 @@ public sealed class GamepadInputTests
         AddButton(canvas, "Play", new Vector2(0, -300), []);
         host.Step();
 
-        var input = new GamepadInput(new RecordedGamepad(Pad(), Pad(Right)), new FocusNavigator(inPlay: () => false));
-        Poll(host, input, 2);
+        var input = new GamepadInput(new RecordedGamepad(Pad(), Pad(Right), Pad()), new FocusNavigator(inPlay: () => inPlay));
+        Poll(host, input, 3);
 
-        Assert.Equal(0, drags.Ends);
-        Assert.Equal("Play", input.Focus.Current?.GameObject.Name);
+        Assert.Equal(inPlay ? 1 : 0, drags.Ends);
+        Assert.Equal(inPlay ? null : "Play", input.Focus.Current?.GameObject.Name);
+        Assert.Equal(inPlay, input.Focus.CurrentRect is null);
     }
 
     [Fact]
