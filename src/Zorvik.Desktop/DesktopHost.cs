@@ -113,7 +113,11 @@ public sealed class DesktopHost
             using var mouse = MouseButtonEvents.Open();
             var input = new DesktopInput(mouse, () =>
             {
-                WindowPlacementFile.Save(files, window.ToggleFullscreen());
+                var placement = window.ToggleFullscreen();
+                if (window.RemembersPlacement)
+                {
+                    WindowPlacementFile.Save(files, placement);
+                }
             });
             var gamepad = new GamepadInput(new RaylibGamepadState(), new FocusNavigator());
             frame.Focus = gamepad.Focus;
@@ -143,9 +147,9 @@ public sealed class DesktopHost
                 var advertShown = services.Adverts.IsShowing;
                 mouse.Poll();
                 services.Adverts.Update(deltaTime);
-                frame.Advert.HandleInput(mouse);
+                var padPressed = gamepad.Poll(blocked: advertShown || services.Adverts.IsShowing);
+                frame.Advert.HandleInput(mouse, padPressed);
                 input.Poll(blocked: advertShown || services.Adverts.IsShowing);
-                gamepad.Poll(blocked: advertShown || services.Adverts.IsShowing);
                 services.Queue.RunPending();
                 var stepStart = Stopwatch.GetTimestamp();
                 EngineLoop.Step(deltaTime);
@@ -172,7 +176,11 @@ public sealed class DesktopHost
                 }
             }
 
-            WindowPlacementFile.Save(files, window.Placement);
+            if (window.RemembersPlacement)
+            {
+                WindowPlacementFile.Save(files, window.Placement);
+            }
+
             EngineLoop.ApplicationPause(true);
             Finish(Screen.Width, Screen.Height);
             return saved ? ExitOk : ExitFailure;

@@ -14,16 +14,24 @@ public sealed class GamepadInput(IGamepadState pad, FocusNavigator focus)
 
     public FocusNavigator Focus => focus;
 
-    /// <summary>Reads the pad and hands its actions on; while <paramref name="blocked"/> (an advert shows) they are dropped.</summary>
-    public void Poll(bool blocked)
+    /// <summary>
+    /// Reads the pad and hands its actions on. While <paramref name="blocked"/> (an advert shows) the game gets none of
+    /// them, and the answer is whether A, B or Start was pressed, for the advert's own skip.
+    /// </summary>
+    public bool Poll(bool blocked)
     {
+        var blockedPress = false;
         _actions.Clear();
         if (_mapper.Update(pad.Read(), _actions))
         {
             Log.Info(_mapper.Connected ? $"A gamepad is connected: {TerminalText.SingleLine(pad.Name)}." : "The gamepad was disconnected.");
         }
 
-        if (_actions.Count > 0 && !blocked)
+        if (blocked)
+        {
+            blockedPress = _actions.Contains(InputAction.Confirm) || _actions.Contains(InputAction.Back) || _actions.Contains(InputAction.Pause);
+        }
+        else if (_actions.Count > 0)
         {
             ActionInput.UseDevice(InputDevice.Gamepad);
             foreach (var action in _actions)
@@ -37,6 +45,8 @@ public sealed class GamepadInput(IGamepadState pad, FocusNavigator focus)
         {
             focus.Refresh();
         }
+
+        return blockedPress;
     }
 
     private void Handle(InputAction action)

@@ -49,6 +49,7 @@ public sealed class GameWindow : IDisposable
             }
         }
 
+        RemembersPlacement = !explicitSize;
         if (!explicitSize && saved is not null)
         {
             var placement = saved.ClampTo(Monitors());
@@ -57,7 +58,7 @@ public sealed class GameWindow : IDisposable
         }
 
         _windowed = CurrentWindowed();
-        if (saved is { Fullscreen: true })
+        if (!explicitSize && saved is { Fullscreen: true })
         {
             ToggleFullscreen();
         }
@@ -72,6 +73,9 @@ public sealed class GameWindow : IDisposable
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>False when the command line asked for a size: that window is a one-off, and the remembered place is left as it was.</summary>
+    public bool RemembersPlacement { get; }
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 

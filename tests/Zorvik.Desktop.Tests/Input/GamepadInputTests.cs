@@ -124,6 +124,26 @@ public sealed class GamepadInputTests
         Assert.False(ActionInput.WasPressed(InputAction.Back));
     }
 
+    [Fact]
+    public void While_an_advert_shows_the_game_gets_nothing_from_the_pad_and_the_advert_hears_the_press()
+    {
+        using var host = new HeadlessHost();
+        var clicks = new List<string>();
+        AddButton(Canvas("Menu", 0), "Play", Vector2.Zero, clicks);
+        host.Step();
+        var input = new GamepadInput(new RecordedGamepad(Pad(), Pad(Up), Pad(A), Pad(GamepadButtons.X)), new FocusNavigator());
+
+        Assert.False(input.Poll(blocked: true));
+        Assert.False(input.Poll(blocked: true));
+        Assert.True(input.Poll(blocked: true));
+        Assert.False(input.Poll(blocked: true));
+        host.Step();
+
+        Assert.Null(input.Focus.Current);
+        Assert.Empty(clicks);
+        Assert.False(ActionInput.WasPressed(InputAction.Undo));
+    }
+
     private sealed class DragCounter : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
     {
         public int Ends { get; private set; }
