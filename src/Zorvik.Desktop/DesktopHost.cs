@@ -135,10 +135,7 @@ public sealed class DesktopHost
                 if (window.FocusChanged(out var focused))
                 {
                     EngineLoop.ApplicationPause(!focused);
-                    if (!focused)
-                    {
-                        ActionInput.QueueFocusLost();
-                    }
+                    ActionInput.WindowFocused = focused;
                 }
 
                 var deltaTime = first ? HeadlessFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);

@@ -13,7 +13,6 @@ public static class ActionInput
     private static readonly bool[] s_queued = new bool[KeyBindings.Actions.Count];
     private static readonly bool[] s_pressed = new bool[KeyBindings.Actions.Count];
     private static ControlSettings s_controls = ControlSettings.InMemory();
-    private static bool s_focusLostQueued;
 
     /// <summary>The player's controls; the host installs the ones it loaded from the data folder.</summary>
     public static ControlSettings Controls
@@ -35,15 +34,8 @@ public static class ActionInput
         EnsureRegistered();
     }
 
-    /// <summary>True for one frame after the host's window lost its focus.</summary>
-    public static bool FocusLost { get; private set; }
-
-    /// <summary>Tells the game, at its next frame, that the window lost its focus.</summary>
-    public static void QueueFocusLost()
-    {
-        s_focusLostQueued = true;
-        EnsureRegistered();
-    }
+    /// <summary>Whether the host's window has the focus; hosts without one leave it true.</summary>
+    public static bool WindowFocused { get; set; } = true;
 
     /// <summary>True during the frame the action was asked for.</summary>
     public static bool WasPressed(InputAction action) => s_pressed[(int)action];
@@ -70,8 +62,6 @@ public static class ActionInput
     {
         Array.Copy(s_queued, s_pressed, s_queued.Length);
         Array.Clear(s_queued);
-        FocusLost = s_focusLostQueued;
-        s_focusLostQueued = false;
         if (!Keyboard.AnyKeyPressed)
         {
             return;
@@ -94,8 +84,7 @@ public static class ActionInput
         Array.Clear(s_queued);
         Array.Clear(s_pressed);
         s_controls = ControlSettings.InMemory();
-        s_focusLostQueued = false;
-        FocusLost = false;
+        WindowFocused = true;
         LastDevice = InputDevice.Mouse;
     }
 }

@@ -5,13 +5,17 @@ namespace Zorvik;
 /// <summary>
 /// Actions of the game scene, from any key or pad button bound to them: confirm starts the level from its menu,
 /// back opens the pause screen in play or closes the popup on top, pause opens or closes the pause screen, retry
-/// restarts the level in play. Losing the window's focus in play opens the pause screen too, unless the player
-/// turned that off; it stays open until the player resumes.
+/// restarts the level in play. Losing the window's focus opens the pause screen too, unless the player turned that
+/// off: at once in play, or as soon as play begins while the window is still away; it stays open until the player
+/// resumes.
 /// </summary>
 public class KeyboardShortcuts : Component
 {
     public Popup? m_pause;
     public Button? m_play;
+
+    private bool _wasFocused = true;
+    private bool _pauseWhenPlayable;
 
     /// <summary>True while a level is being played and the pause screen can be opened over it.</summary>
     private bool CanPause => IsLive(GameController.Instance) && GameController.Started && !GameController.GameOver
@@ -19,8 +23,12 @@ public class KeyboardShortcuts : Component
 
     protected override void Update()
     {
-        if (ActionInput.FocusLost && ActionInput.Controls.PauseOnFocusLoss && TopPopup() is null && CanPause)
+        var focused = ActionInput.WindowFocused;
+        _pauseWhenPlayable = !focused && (_pauseWhenPlayable || _wasFocused) && ActionInput.Controls.PauseOnFocusLoss;
+        _wasFocused = focused;
+        if (_pauseWhenPlayable && CanPause && TopPopup() is null)
         {
+            _pauseWhenPlayable = false;
             m_pause!.DisplayPopup();
         }
 

@@ -52,11 +52,31 @@ public sealed class ActionControlsTests
         using var game = Playing();
         ActionInput.Controls.PauseOnFocusLoss = pauseOnFocusLoss;
 
-        ActionInput.QueueFocusLost();
-        game.Host.StepSeconds(1f);
+        ActionInput.WindowFocused = false;
+        game.Host.StepSeconds(0.5f);
+        ActionInput.WindowFocused = true;
+        game.Host.StepSeconds(0.5f);
 
         Assert.Equal(pauseOnFocusLoss, game.Exists("PausePopup"));
         Assert.Equal(pauseOnFocusLoss ? 1 : 0, Popup.count);
+    }
+
+    [Fact]
+    public void Focus_lost_before_play_begins_pauses_when_it_begins_and_a_resume_while_away_is_not_undone()
+    {
+        using var game = GameHarness.Start(Corridor);
+        game.WaitForGameScene();
+        ActionInput.WindowFocused = false;
+        game.Host.StepSeconds(0.3f);
+        Assert.False(game.Exists("PausePopup"));
+
+        GameController.Instance!.StartGame();
+        Assert.True(game.Host.StepUntil(() => game.Exists("PausePopup"), 10f));
+
+        Press(game, Key.P);
+        game.Host.StepSeconds(1f);
+        Assert.False(game.Exists("PausePopup"));
+        Assert.True(GameController.Started);
     }
 
     [Fact]
