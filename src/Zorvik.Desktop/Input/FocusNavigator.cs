@@ -32,7 +32,7 @@ public sealed class FocusNavigator(Func<bool>? inPlay = null)
     /// <summary>True while a level is played and the board takes swipes: the d-pad plays rather than moves the selection.</summary>
     public bool BoardTakesSwipes => (inPlay?.Invoke() ?? PlayState.TakesSwipes) && KeyboardSwipes.WouldSwipe();
 
-    /// <summary>Keeps the selection valid each frame: dropped in play, moved to the nearest button of a new screen.</summary>
+    /// <summary>Keeps the selection valid each frame: dropped in play, moved to the first button of a new screen.</summary>
     public void Refresh()
     {
         if (BoardTakesSwipes)

@@ -20,7 +20,7 @@ public static class InputPrompts
                 InputAction.Pause => "Start",
                 InputAction.Undo => "X",
                 InputAction.Hint => "Y",
-                InputAction.Retry => "Back",
+                InputAction.Retry => "Select",
                 _ => "D-pad",
             };
         }
