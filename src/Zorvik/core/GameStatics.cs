@@ -38,6 +38,7 @@ public static class GameStatics
         GameBoot.ResetStatics();
         EnvironmentLook.ResetStatics();
         GroundPlane.ResetStatics();
+        ActionInput.ResetStatics();
     }
 
 #pragma warning disable CA2255 // The game library hooks the engine's reset point as soon as it is loaded.

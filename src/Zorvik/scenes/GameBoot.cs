@@ -26,6 +26,7 @@ public static class GameBoot
     /// <summary>Registers everything the game needs; safe to call again on a fresh engine.</summary>
     public static void Register()
     {
+        ActionInput.EnsureRegistered();
         GameDataFile.RegisterDefault();
         LanguageSettings.RegisterDefault();
         SoundBankLoader.Register();
