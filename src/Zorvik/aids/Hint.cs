@@ -47,7 +47,7 @@ public class Hint : Component
 
     protected override void Update()
     {
-        if (Keyboard.WasPressed(Key.H))
+        if (ActionInput.WasPressed(InputAction.Hint))
         {
             Show();
         }

@@ -129,7 +129,7 @@ public class LevelAids : Component, ISwipeListener
 
     protected override void Update()
     {
-        if ((Keyboard.WasPressed(Key.Z) || Keyboard.WasPressed(Key.Backspace)) && Popup.count == 0)
+        if (ActionInput.WasPressed(InputAction.Undo) && Popup.count == 0)
         {
             Undo();
         }
