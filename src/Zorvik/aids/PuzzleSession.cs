@@ -39,6 +39,10 @@ public sealed class PuzzleSession
         return _solver.Solve(state);
     }
 
+    /// <summary>The search from the start of the level in play, or null.</summary>
+    public SearchResult? SearchFromStart() =>
+        IsLive(GameController.Instance) && Prepare(GameController.Level) ? _solver!.Solve() : null;
+
     private static bool IsLive(EngineObject? value) => EngineObject.IsLive(value);
 
     private bool Prepare(int number)

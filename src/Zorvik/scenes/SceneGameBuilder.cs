@@ -22,7 +22,8 @@ public static class SceneGameBuilder
         swipe.AddComponent<PlayerController>(p => p.m_minDistanceForSwipe = 30);
 
         var controller = new GameObject("GameController", active: false).AddComponent<GameController>();
-        var menu = BuildMenu(canvas.Transform, controller);
+        var settings = SettingsBuilder.Load();
+        var menu = BuildMenu(canvas.Transform, controller, settings);
         var (game, topBar) = BuildGameUi(canvas.Transform);
         var banner = BuildBanner(canvas.Transform);
         var hand = BuildHand(canvas.Transform);
@@ -44,10 +45,11 @@ public static class SceneGameBuilder
         // The player's aids share one puzzle session; an undo button would join the hint beside the top bar.
         var session = new PuzzleSession();
         HintBuilder.Build(canvas.Transform, game.Transform, controller.GameObject, session);
+        DeadEndBuilder.Build(game.Transform, controller.GameObject, session, settings);
         controller.GameObject.SetActive(true);
     }
 
-    private static GameObject BuildMenu(Transform canvas, GameController controller)
+    private static GameObject BuildMenu(Transform canvas, GameController controller, GameSettings settings)
     {
         var menu = Ui.Fill(canvas, "Menu");
         menu.AddComponent<SafeArea>();
@@ -60,7 +62,7 @@ public static class SceneGameBuilder
         Ui.Text(menu.Transform, "Level", "1", 120, UiPalette.Primary, Ui.Bottom, new Vector2(0, 610), new Vector2(400, 150), bold: true);
         Ui.Button(menu.Transform, "Play", Ui.Bottom, new Vector2(0, 420), new Vector2(640, 180), UiPalette.Primary, SpriteShape.Play, "menu.play", controller.StartGame, fontSize: 72);
         PopupButton(menu.Transform, "Levels", new Vector2(-300, 200), SpriteShape.Star, PopupTemplates.LevelSelection);
-        PopupButton(menu.Transform, "Settings", new Vector2(-100, 200), SpriteShape.Settings, PopupTemplates.Settings);
+        PopupButton(menu.Transform, "Settings", new Vector2(-100, 200), SpriteShape.Settings, SettingsBuilder.Popup(settings));
         PopupButton(menu.Transform, "Credits", new Vector2(100, 200), SpriteShape.Info, PopupTemplates.Credits);
         var minigame = Ui.Button(menu.Transform, "Minigame", Ui.Bottom, new Vector2(300, 200), new Vector2(160, 160), UiPalette.PanelLight, SpriteShape.Trophy, null, null);
         minigame.AddListener(static () => SceneSystem.Load(MinigameSceneBuilder.SceneName));
