@@ -133,9 +133,9 @@ public static class SceneGameBuilder
         return banner;
     }
 
-    private static HandTuto BuildHand(Transform canvas)
+    internal static HandTuto BuildHand(Transform canvas, string name = "HandTuto")
     {
-        var hand = Ui.Box(canvas, "HandTuto", Ui.Centre, new Vector2(0, -420), new Vector2(260, 260));
+        var hand = Ui.Box(canvas, name, Ui.Centre, new Vector2(0, -420), new Vector2(260, 260));
         hand.AddComponent<CanvasGroup>();
         var body = Ui.Box(hand.Transform, UiAnimations.BodyName, Ui.Centre, Vector2.Zero, new Vector2(220, 220));
         Ui.Image(body, UiPalette.Text, SpriteShape.Hand);
