@@ -30,6 +30,7 @@ public sealed class PuzzleSolver
     private readonly int _pickupWords;
     private readonly ulong[] _scratchFrom;
     private readonly ulong[] _scratchTo;
+    private readonly ulong[] _scratchNext;
     private ulong[] _physical;
     private int[] _physicalTable;
     private sbyte[] _outcomes;
@@ -56,6 +57,7 @@ public sealed class PuzzleSolver
         _pickupWords = _words - _physicalWords;
         _scratchFrom = new ulong[_words];
         _scratchTo = new ulong[_words];
+        _scratchNext = new ulong[_words];
         _physical = new ulong[256 * _physicalWords];
         _physicalTable = new int[512];
         _outcomes = new sbyte[256 * Directions.Count];
@@ -72,6 +74,17 @@ public sealed class PuzzleSolver
     /// <summary>Searches from the level's start.</summary>
     public SearchResult Solve(bool cautious = false) => Solve(_level.InitialState, cautious);
 
+    /// <summary>
+    /// Searches from a state given by parts, as a level in play is read back: the player's cell, the crates' cells (in
+    /// any order; put in cell order in place), the removal bits and the pick-ups taken.
+    /// </summary>
+    public SearchResult Solve(int player, Span<int> crates, ReadOnlySpan<bool> removed, ReadOnlySpan<bool> pickups, bool cautious = false)
+    {
+        Span<ulong> start = stackalloc ulong[_words];
+        _codec.Encode(player, crates, removed, pickups, start);
+        return Search(start, cautious);
+    }
+
     /// <summary>Searches from <paramref name="from"/>; stops at the first win that holds every pick-up.</summary>
     public SearchResult Solve(PuzzleState from, bool cautious = false)
     {
@@ -87,7 +100,7 @@ public sealed class PuzzleSolver
         var unsafeRest = hazards.UnsafeRest;
         Reset();
         Add(start, Empty, 0, FindOrAddPhysical(start[.._physicalWords]));
-        var next = new ulong[_words];
+        var next = _scratchNext;
         var winPickups = new bool[_codec.PickupCount];
         List<Direction>? win = null;
         for (var head = 0; head < _count; head++)

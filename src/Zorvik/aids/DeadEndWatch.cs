@@ -48,6 +48,16 @@ public class DeadEndWatch : Component
         return Found;
     }
 
+    /// <summary>The level is laid out while its scene loads, so the first check after a swipe reads no file.</summary>
+    protected override void Start()
+    {
+        if (m_session is not null && IsLive(GameController.Instance) && m_session.Prepare(GameController.Level))
+        {
+            _level = GameController.Level;
+            _threeStarsAtStart = m_session.SearchFromStart()?.ThreeStars is not null;
+        }
+    }
+
     /// <summary>Hides the notice; the warning stays off until the settings turn it on again.</summary>
     public void TurnOff()
     {

@@ -13,6 +13,7 @@ public sealed class PuzzleSession
     private int _number = -1;
     private LevelDefinition? _definition;
     private PuzzleSolver? _solver;
+    private LevelReader? _reader;
 
     /// <summary>The next swipe of the shortest three-star win from where the player stands (else of the shortest win), or null when there is none.</summary>
     public SwipeDirection? NextSwipe()
@@ -35,8 +36,12 @@ public sealed class PuzzleSession
             return null;
         }
 
-        var state = PuzzleStateCapture.Capture(_solver!.Level, _definition!.Grid, root.GameObject, player);
-        return _solver.Solve(state);
+        if (_reader is null || !ReferenceEquals(_reader.Root, root.GameObject))
+        {
+            _reader = new LevelReader(_solver!.Level, _definition!.Grid, root.GameObject);
+        }
+
+        return _reader.Solve(_solver!, player);
     }
 
     /// <summary>The search from the start of the level in play, or null.</summary>
@@ -45,7 +50,8 @@ public sealed class PuzzleSession
 
     private static bool IsLive(EngineObject? value) => EngineObject.IsLive(value);
 
-    private bool Prepare(int number)
+    /// <summary>Lays level <paramref name="number"/> out for the search, once; false when it cannot be read.</summary>
+    public bool Prepare(int number)
     {
         if (number == _number)
         {
@@ -54,6 +60,7 @@ public sealed class PuzzleSession
 
         _number = number;
         _solver = null;
+        _reader = null;
         try
         {
             _definition = LevelLibrary.Load(number);
