@@ -31,7 +31,8 @@ public class DeadEndWatch : Component
     public DeadEnd Check()
     {
         Found = DeadEnd.None;
-        if (m_session?.SearchFromHere() is { } result)
+        // A search that gave up proves nothing: no warning then.
+        if (m_session?.SearchFromHere() is { Error: null } result)
         {
             if (GameController.Level != _level)
             {

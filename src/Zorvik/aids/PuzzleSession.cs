@@ -10,6 +10,12 @@ namespace Zorvik;
 /// </summary>
 public sealed class PuzzleSession
 {
+    /// <summary>
+    /// How far the aids search before they give up: every shipped level needs a few thousand states at most, and a
+    /// search that stops here keeps a running game responsive on the largest levels the format takes.
+    /// </summary>
+    public const int MaxStates = 250_000;
+
     private int _number = -1;
     private LevelDefinition? _definition;
     private PuzzleSolver? _solver;
@@ -64,7 +70,7 @@ public sealed class PuzzleSession
         try
         {
             _definition = LevelLibrary.Load(number);
-            _solver = new PuzzleSolver(PuzzleLevels.From(_definition));
+            _solver = new PuzzleSolver(PuzzleLevels.From(_definition), MaxStates);
         }
         catch (Exception exception) when (exception is LevelFormatException or FileNotFoundException or IOException or ArgumentException)
         {
