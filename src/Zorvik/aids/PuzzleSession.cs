@@ -10,9 +10,16 @@ namespace Zorvik;
 /// </summary>
 public sealed class PuzzleSession
 {
+    /// <summary>
+    /// How far the aids search before they give up: every shipped level needs a few thousand states at most, and a
+    /// search that stops here keeps a running game responsive on the largest levels the format takes.
+    /// </summary>
+    public const int MaxStates = 250_000;
+
     private int _number = -1;
     private LevelDefinition? _definition;
     private PuzzleSolver? _solver;
+    private LevelReader? _reader;
 
     /// <summary>The next swipe of the shortest three-star win from where the player stands (else of the shortest win), or null when there is none.</summary>
     public SwipeDirection? NextSwipe()
@@ -35,13 +42,22 @@ public sealed class PuzzleSession
             return null;
         }
 
-        var state = PuzzleStateCapture.Capture(_solver!.Level, _definition!.Grid, root.GameObject, player);
-        return _solver.Solve(state);
+        if (_reader is null || !ReferenceEquals(_reader.Root, root.GameObject))
+        {
+            _reader = new LevelReader(_solver!.Level, _definition!.Grid, root.GameObject);
+        }
+
+        return _reader.Solve(_solver!, player);
     }
+
+    /// <summary>The search from the start of the level in play, or null.</summary>
+    public SearchResult? SearchFromStart() =>
+        IsLive(GameController.Instance) && Prepare(GameController.Level) ? _solver!.Solve() : null;
 
     private static bool IsLive(EngineObject? value) => EngineObject.IsLive(value);
 
-    private bool Prepare(int number)
+    /// <summary>Lays level <paramref name="number"/> out for the search, once; false when it cannot be read.</summary>
+    public bool Prepare(int number)
     {
         if (number == _number)
         {
@@ -50,10 +66,11 @@ public sealed class PuzzleSession
 
         _number = number;
         _solver = null;
+        _reader = null;
         try
         {
             _definition = LevelLibrary.Load(number);
-            _solver = new PuzzleSolver(PuzzleLevels.From(_definition));
+            _solver = new PuzzleSolver(PuzzleLevels.From(_definition), MaxStates);
         }
         catch (Exception exception) when (exception is LevelFormatException or FileNotFoundException or IOException or ArgumentException)
         {

@@ -270,23 +270,11 @@ public class AutoPlayer : Component
         }
 
         var direction = _plan[_nextStep].Direction.ToVector();
-        var start = move.Transform.Position;
-        var stop = start;
-        LevelController.FinishPos(start, direction, ref stop, true);
-        if (!HazardForecast.IsSafe(start, stop, move.m_speed, _bulletSpeed))
+        if (!ReadyToSlide(move, direction))
         {
-            if (_waitingSince < 0f)
-            {
-                _waitingSince = Time.GameTime;
-            }
-
-            if (Time.GameTime - _waitingSince < m_options.MaxWait)
-            {
-                return;
-            }
+            return;
         }
 
-        _waitingSince = -1f;
         _stepReadyAt = -1f;
         _swipesMade++;
         if (m_options.UndoEvery > 0 && _swipesMade % m_options.UndoEvery == 0 && TryWrongSwipe(move, direction))
@@ -322,6 +310,18 @@ public class AutoPlayer : Component
         }
 
         var direction = swipe.ToVector();
+        if (!ReadyToSlide(move, direction))
+        {
+            return;
+        }
+
+        _swipesHere++;
+        BeginSwipe(direction);
+    }
+
+    /// <summary>False while a hazard would meet the slide, for at most the longest wait the options allow.</summary>
+    private bool ReadyToSlide(Move move, Vector2 direction)
+    {
         var start = move.Transform.Position;
         var stop = start;
         LevelController.FinishPos(start, direction, ref stop, true);
@@ -334,13 +334,12 @@ public class AutoPlayer : Component
 
             if (Time.GameTime - _waitingSince < m_options.MaxWait)
             {
-                return;
+                return false;
             }
         }
 
         _waitingSince = -1f;
-        _swipesHere++;
-        BeginSwipe(direction);
+        return true;
     }
 
     /// <summary>The fewest swipes for three stars from the level's start: the figure an optimal win matches.</summary>

@@ -25,7 +25,8 @@ public static class SceneGameBuilder
         swipe.AddComponent<PlayerController>(p => p.m_minDistanceForSwipe = 30);
 
         var controller = new GameObject("GameController", active: false).AddComponent<GameController>();
-        var menu = BuildMenu(canvas.Transform, controller, records);
+        var settings = SettingsBuilder.Load();
+        var menu = BuildMenu(canvas.Transform, controller, records, settings);
         var (game, topBar) = BuildGameUi(canvas.Transform);
         var framing = camera.GetComponentInParent<CameraFraming>();
         if (framing is not null)
@@ -67,10 +68,11 @@ public static class SceneGameBuilder
         // The hint and the dead-end warning share one puzzle session.
         var puzzle = new PuzzleSession();
         HintBuilder.Build(canvas.Transform, strip, controller.GameObject, puzzle).m_play = session;
+        DeadEndBuilder.Build(game.Transform, controller.GameObject, puzzle, settings);
         controller.GameObject.SetActive(true);
     }
 
-    private static GameObject BuildMenu(Transform canvas, GameController controller, RecordsStore records)
+    private static GameObject BuildMenu(Transform canvas, GameController controller, RecordsStore records, GameSettings settings)
     {
         var menu = Ui.Fill(canvas, "Menu");
         menu.AddComponent<SafeArea>();
@@ -85,7 +87,7 @@ public static class SceneGameBuilder
         Ui.Text(menu.Transform, "Level", "1", 120, UiPalette.Primary, Ui.Bottom, new Vector2(0, 610), new Vector2(400, 150), bold: true);
         Ui.Button(menu.Transform, "Play", Ui.Bottom, new Vector2(0, 420), new Vector2(640, 180), UiPalette.Primary, SpriteShape.Play, "menu.play", controller.StartGame, fontSize: 72);
         PopupButton(menu.Transform, "Levels", new Vector2(-300, 200), SpriteShape.Star, LevelSelectionBuilder.Template(records));
-        PopupButton(menu.Transform, "Settings", new Vector2(-100, 200), SpriteShape.Settings, PopupTemplates.Settings);
+        PopupButton(menu.Transform, "Settings", new Vector2(-100, 200), SpriteShape.Settings, SettingsBuilder.Popup(settings));
         PopupButton(menu.Transform, "Credits", new Vector2(100, 200), SpriteShape.Info, PopupTemplates.Credits);
         var minigame = Ui.Button(menu.Transform, "Minigame", Ui.Bottom, new Vector2(300, 200), new Vector2(160, 160), UiPalette.PanelLight, SpriteShape.Trophy, null, null);
         minigame.AddListener(static () => SceneSystem.Load(MinigameSceneBuilder.SceneName));
@@ -171,9 +173,9 @@ public static class SceneGameBuilder
         return banner;
     }
 
-    private static HandTuto BuildHand(Transform canvas)
+    internal static HandTuto BuildHand(Transform canvas, string name = "HandTuto")
     {
-        var hand = Ui.Box(canvas, "HandTuto", Ui.Centre, new Vector2(0, -420), new Vector2(260, 260));
+        var hand = Ui.Box(canvas, name, Ui.Centre, new Vector2(0, -420), new Vector2(260, 260));
         hand.AddComponent<CanvasGroup>();
         var body = Ui.Box(hand.Transform, UiAnimations.BodyName, Ui.Centre, Vector2.Zero, new Vector2(220, 220));
         Ui.Image(body, UiPalette.Text, SpriteShape.Hand);

@@ -12,6 +12,7 @@ public sealed class CommandLineParserTests
             "--width", "720", "--height=1280", "--fps-cap", "0", "--autoplay", "--levels", "3", "--rounds", "2", "--death-every=4", "--undo-every", "5", "--stats",
             "--contrast-report",
             "--no-msaa",
+            "--hints",
         ]);
 
         Assert.True(result.IsSuccess, result.Error);
@@ -23,7 +24,7 @@ public sealed class CommandLineParserTests
         Assert.Equal("shot.PNG", options.Screenshot);
         Assert.Equal((720, 1280), (options.Width, options.Height));
         Assert.Equal(0, options.FpsCap);
-        Assert.True(options.Autoplay && options.Stats && options.ContrastReport && options.NoMsaa);
+        Assert.True(options.Autoplay && options.Stats && options.ContrastReport && options.NoMsaa && options.Hints);
         Assert.Equal((3, 2, 4, 5), (options.Levels, options.Rounds, options.DeathEvery, options.UndoEvery));
         Assert.False(options.Headless || options.Help);
     }
@@ -74,6 +75,7 @@ public sealed class CommandLineParserTests
     [InlineData("--rounds needs --autoplay", "--rounds", "2")]
     [InlineData("--death-every needs --autoplay", "--death-every", "3")]
     [InlineData("--undo-every needs --autoplay", "--undo-every", "3")]
+    [InlineData("--hints needs --autoplay", "--hints")]
     [InlineData("--death-every expects a whole number from 2 to 9999, not '1'", "--autoplay", "--death-every", "1")]
     public void A_bad_option_or_value_is_one_clear_error_and_exit_code_2_with_the_usage(string error, params string[] args)
     {

@@ -34,7 +34,7 @@ public sealed class ScreenLayoutTests
         {
             game.WaitForGameScene();
             Look(game, "menu", problems);
-            foreach (var popup in new[] { PopupTemplates.LevelSelection, PopupTemplates.Settings, PopupTemplates.Credits, PopupTemplates.Admin, PopupTemplates.RateUs })
+            foreach (var popup in new[] { PopupTemplates.LevelSelection, SettingsBuilder.Popup(new GameSettings()), PopupTemplates.Credits, PopupTemplates.Admin, PopupTemplates.RateUs })
             {
                 Open(game, popup, problems);
             }
@@ -64,6 +64,17 @@ public sealed class ScreenLayoutTests
             offer.SetActive(true);
             Look(game, "death offer", problems);
             offer.SetActive(false);
+
+            var deadEnd = EngineObject.FindObjectOfType<DeadEndWatch>()!;
+            foreach (var message in new[] { deadEnd.m_noWin!, deadEnd.m_noStars! })
+            {
+                deadEnd.m_notice!.SetActive(true);
+                deadEnd.m_noWin!.SetActive(message == deadEnd.m_noWin);
+                deadEnd.m_noStars!.SetActive(message == deadEnd.m_noStars);
+                Look(game, "dead end " + message.Name, problems);
+            }
+
+            deadEnd.m_notice!.SetActive(false);
             Open(game, PopupTemplates.Pause, problems);
             Game.User.m_levelSelected = 44;
             GameController.Instance!._currentLevel = 44;
