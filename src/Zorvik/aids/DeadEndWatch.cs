@@ -66,6 +66,8 @@ public class DeadEndWatch : Component
         Show(false);
     }
 
+    private Move? _watched;
+
     protected override void Update()
     {
         var move = GameController.PlayerMove;
@@ -76,6 +78,16 @@ public class DeadEndWatch : Component
             _restSince = -1f;
             Show(false);
             return;
+        }
+
+        // An undo rebuilds the level with a new player: the warning was about a state that is gone.
+        if (!ReferenceEquals(move, _watched))
+        {
+            _watched = move;
+            Found = DeadEnd.None;
+            _wasMoving = false;
+            _restSince = -1f;
+            Show(false);
         }
 
         if (move!.m_moving)

@@ -68,7 +68,7 @@ public static class SceneGameBuilder
         // The hint and the dead-end warning share one puzzle session.
         var puzzle = new PuzzleSession();
         HintBuilder.Build(canvas.Transform, strip, controller.GameObject, puzzle).m_play = session;
-        DeadEndBuilder.Build(game.Transform, controller.GameObject, puzzle, settings);
+        DeadEndBuilder.Build(game.Transform, controller.GameObject, puzzle, settings, aids);
         controller.GameObject.SetActive(true);
     }
 

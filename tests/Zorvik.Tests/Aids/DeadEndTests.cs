@@ -36,6 +36,24 @@ public sealed class DeadEndTests
     }
 
     [Fact]
+    public void The_notice_offers_undo_and_an_undo_takes_the_dead_end_and_its_notice_away()
+    {
+        using var game = Play(["#######", "#H.P=o#", "#######"]);
+        var watch = EngineObject.FindObjectOfType<DeadEndWatch>()!;
+        var start = GameController.Player!.Position;
+        game.Swipe(SwipeDirection.Right.ToVector());
+        game.Host.StepSeconds(1f);
+        Assert.True(watch.m_notice!.ActiveSelf);
+
+        game.Host.Click(game.Find("DeadEndUndo"));
+        game.Host.StepSeconds(1f);
+
+        Assert.False(watch.m_notice.ActiveSelf);
+        Assert.True(System.Numerics.Vector3.Distance(start, GameController.Player!.Position) < 0.01f);
+        Assert.Equal(DeadEnd.None, watch.Found);
+    }
+
+    [Fact]
     public void The_warning_turned_off_stays_quiet_and_is_saved()
     {
         using var game = Play(["#######", "#H.P=o#", "#######"]);
