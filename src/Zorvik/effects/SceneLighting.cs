@@ -1,10 +1,13 @@
 using System.Numerics;
 using Zorvik.Engine;
 
-namespace Zorvik.Desktop;
+namespace Zorvik;
 
-/// <summary>The light a camera's scene is shaded with: up to four directional lights, ambient light and fog.</summary>
-internal sealed class SceneLighting
+/// <summary>
+/// The light a camera's scene is shaded with: up to four directional lights, ambient light and fog. The renderer gathers
+/// it every frame; the contrast survey reads the same figures, so both see one light.
+/// </summary>
+public sealed class SceneLighting
 {
     public const int MaxLights = 4;
 
@@ -23,7 +26,7 @@ internal sealed class SceneLighting
     public float FogDensity { get; private set; }
 
     /// <summary>Reads the scene's enabled directional lights and the current environment's ambient light and fog.</summary>
-    public void Gather(Camera camera)
+    public void Gather(Camera? camera)
     {
         Count = 0;
         var lights = Light.All;
@@ -57,7 +60,7 @@ internal sealed class SceneLighting
         }
         else
         {
-            var background = camera.BackgroundColor;
+            var background = camera?.BackgroundColor ?? Color.White;
             Ambient = new Vector3(0.42f, 0.42f, 0.47f);
             FogColor = new Vector3(background.R, background.G, background.B);
             FogDensity = 0.003f;
