@@ -4,13 +4,12 @@ using Zorvik.Puzzle;
 namespace Zorvik;
 
 /// <summary>
-/// The puzzle model of the level in play, for the player's aids: it lays the level out once per level number and
+/// The puzzle model of the level in play, for the player's aids: it lays the level out once per level and
 /// answers from the state the level is in now (read back from the scene). Built by the game scene's builder and
 /// handed to the aids that need it.
 /// </summary>
 public sealed class PuzzleSession
 {
-    private int _number = -1;
     private LevelDefinition? _definition;
     private PuzzleSolver? _solver;
 
@@ -30,7 +29,7 @@ public sealed class PuzzleSession
             return null;
         }
 
-        if (!Prepare(GameController.Level))
+        if (!Prepare(GameController.Definition))
         {
             return null;
         }
@@ -41,23 +40,27 @@ public sealed class PuzzleSession
 
     private static bool IsLive(EngineObject? value) => EngineObject.IsLive(value);
 
-    private bool Prepare(int number)
+    private bool Prepare(LevelDefinition? level)
     {
-        if (number == _number)
+        if (ReferenceEquals(level, _definition))
         {
             return _solver is not null;
         }
 
-        _number = number;
+        _definition = level;
         _solver = null;
+        if (level is null)
+        {
+            return false;
+        }
+
         try
         {
-            _definition = LevelLibrary.Load(number);
-            _solver = new PuzzleSolver(PuzzleLevels.From(_definition));
+            _solver = new PuzzleSolver(PuzzleLevels.From(level));
         }
-        catch (Exception exception) when (exception is LevelFormatException or FileNotFoundException or IOException or ArgumentException)
+        catch (ArgumentException exception)
         {
-            Log.Warning($"Level {number} cannot be solved for hints: {exception.Message}");
+            Log.Warning($"Level '{level.Name}' cannot be solved for hints: {exception.Message}");
         }
 
         return _solver is not null;

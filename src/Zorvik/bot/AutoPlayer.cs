@@ -225,8 +225,8 @@ public class AutoPlayer : Component
 
         if (_plan is null)
         {
-            _plan = SolutionFor(GameController.Level);
-            _bulletSpeed = BulletSpeedOf(GameController.Level);
+            _plan = GameController.Custom is { } custom ? PlanOf(custom.Level) : SolutionFor(GameController.Level);
+            _bulletSpeed = GameController.Custom?.Level.Settings.BulletSpeed ?? BulletSpeedOf(GameController.Level);
             _levelsStarted++;
             _dieThisLevel = m_options.DeathEvery > 0 && _levelsStarted % m_options.DeathEvery == 0;
             if (_plan is null)
@@ -292,8 +292,8 @@ public class AutoPlayer : Component
     {
         if (_par < 0)
         {
-            _par = ParOf(GameController.Level);
-            _bulletSpeed = BulletSpeedOf(GameController.Level);
+            _par = GameController.Custom is { } custom ? LevelSolver.Solve(custom.Level).ThreeStarSwipes : ParOf(GameController.Level);
+            _bulletSpeed = GameController.Custom?.Level.Settings.BulletSpeed ?? BulletSpeedOf(GameController.Level);
         }
 
         var hint = FindObjectOfType<Hint>();
@@ -365,6 +365,13 @@ public class AutoPlayer : Component
             _solutions[level] = null;
             return null;
         }
+    }
+
+    /// <summary>The swipes the bot plays on a level that is not shipped (solved as it opens).</summary>
+    private static IReadOnlyList<SolutionStep>? PlanOf(LevelDefinition level)
+    {
+        var solution = LevelSolver.Solve(level);
+        return solution.CautiousThreeStars ?? solution.ThreeStars ?? solution.Win;
     }
 
     private static float BulletSpeedOf(int level)

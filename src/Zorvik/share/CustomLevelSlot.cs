@@ -1,0 +1,35 @@
+namespace Zorvik;
+
+/// <summary>
+/// The custom level the next opening of the game scene plays. The scene takes it as it opens, so a level left for
+/// the menu is not played again; a retry or "Next" puts a level back before the scene opens again.
+/// </summary>
+public static class CustomLevelSlot
+{
+    private static CustomLevel? s_pending;
+
+    public static bool IsSet => s_pending is not null;
+
+    /// <summary>Plays <paramref name="level"/> at the next opening of the game scene (null: the shipped level again).</summary>
+    public static void Set(CustomLevel? level) => s_pending = level;
+
+    /// <summary>The level to play, and an empty slot.</summary>
+    public static CustomLevel? Take()
+    {
+        var level = s_pending;
+        s_pending = null;
+        return level;
+    }
+
+    /// <summary>Opens the game scene on <paramref name="level"/> at once, past its menu.</summary>
+    public static void Play(CustomLevel level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        Set(level);
+        GameController.ForcePlay = true;
+        GameController.SkipAd = true;
+        SceneSystem.Load(SceneGameBuilder.SceneName);
+    }
+
+    internal static void ResetStatics() => s_pending = null;
+}
