@@ -34,4 +34,12 @@ public enum Key
     Q,
     E,
     H,
+
+    /// <summary>Ctrl+V (or Shift+Insert): paste.</summary>
+    Paste,
+
+    /// <summary>Ctrl+C: copy.</summary>
+    Copy,
+
+    Delete,
 }
