@@ -35,17 +35,18 @@ internal static class KeyMap
         return false;
     }
 
-    /// <summary>The editing shortcuts: Ctrl+V and Shift+Insert paste, Ctrl+C copies; Delete on its own.</summary>
+    /// <summary>The editing shortcuts: Ctrl+V and Shift+Insert paste, Ctrl+C copies, Ctrl+S saves; Delete on its own.</summary>
     public static bool TryShortcut(KeyboardKey key, bool control, bool shift, out Key shortcut)
     {
         shortcut = (key, control, shift) switch
         {
             (KeyboardKey.V, true, _) or (KeyboardKey.Insert, false, true) => Key.Paste,
             (KeyboardKey.C, true, _) => Key.Copy,
+            (KeyboardKey.S, true, _) => Key.Save,
             (KeyboardKey.Delete, _, _) => Key.Delete,
             _ => default,
         };
-        return shortcut is Key.Paste or Key.Copy or Key.Delete;
+        return shortcut is Key.Paste or Key.Copy or Key.Delete or Key.Save;
     }
 
     /// <summary>The swipe a key gives on screen (x right, y up): arrows and WASD, or none.</summary>

@@ -42,4 +42,7 @@ public enum Key
     Copy,
 
     Delete,
+
+    /// <summary>Ctrl+S: save.</summary>
+    Save,
 }

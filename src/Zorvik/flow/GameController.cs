@@ -58,6 +58,8 @@ public class GameController : Component
     /// <summary>What the custom level's win leads to on "Next".</summary>
     private CustomLevel? _customNext;
     private LevelDefinition? _definition;
+    /// <summary>Shows a custom level's name in play (an endless level's name holds its run's seed).</summary>
+    public TextLabel? m_customCaption;
     public GameObject? m_uiMenu;
     public GameObject? m_uiGame;
     public AnimationCurve m_finishCameraAnimation = new(new Keyframe(0f, 1f), new Keyframe(1f, 0.8f));
@@ -330,6 +332,11 @@ public class GameController : Component
         else
         {
             Instantiate(environmentTemplate);
+        }
+
+        if (m_customCaption is not null)
+        {
+            m_customCaption.Text = _custom?.Level.Name ?? string.Empty;
         }
 
         if (m_levelLabel is not null)

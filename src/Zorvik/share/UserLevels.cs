@@ -24,6 +24,8 @@ public sealed class UserLevels
         ["CON", "PRN", "AUX", "NUL", "COM1", "COM2", "COM3", "COM4", "COM5", "COM6", "COM7", "COM8", "COM9",
          "LPT1", "LPT2", "LPT3", "LPT4", "LPT5", "LPT6", "LPT7", "LPT8", "LPT9"];
 
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<IFileStore, MemoryFileStore> s_memoryFolders = [];
+
     private readonly IFileStore _folder;
     private readonly Dictionary<string, LevelProof> _proofs = new(StringComparer.Ordinal);
 
@@ -35,6 +37,16 @@ public sealed class UserLevels
 
     /// <summary>The levels of the data folder at <paramref name="dataPath"/>.</summary>
     public static UserLevels InDataFolder(string dataPath) => new(new DiskFileStore(Path.Combine(dataPath, FolderName)));
+
+    /// <summary>
+    /// The levels of the game's file store: the data folder's <c>levels/</c> on disk, or a store in memory of its own
+    /// beside an in-memory store (the headless host's), so that nothing is written outside it.
+    /// </summary>
+    public static UserLevels Of(IFileStore files)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        return files is DiskFileStore disk ? InDataFolder(disk.Root) : new UserLevels(s_memoryFolders.GetValue(files, static _ => new MemoryFileStore()));
+    }
 
     /// <summary>Every level file, sorted by level name, each loaded and proved or with its load error.</summary>
     public IReadOnlyList<UserLevel> List()
