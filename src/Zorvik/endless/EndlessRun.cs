@@ -46,9 +46,14 @@ public sealed class EndlessRun
 
     private string NameOf(int streak) => string.Create(CultureInfo.InvariantCulture, $"Endless {SeedText} - {streak + 1}");
 
-    private CustomLevel Wrap(GeneratedLevel generated) =>
-        new(generated.Level, string.Create(CultureInfo.InvariantCulture, $"#{generated.Step.Number + 1}"), 1 + (generated.Step.Number / 4 % 5))
+    /// <summary>The level as the game scene plays it; a level won again after a retry counts no second time.</summary>
+    private CustomLevel Wrap(GeneratedLevel generated)
+    {
+        CustomLevel? level = null;
+        level = new CustomLevel(generated.Level, string.Create(CultureInfo.InvariantCulture, $"#{generated.Step.Number + 1}"), 1 + (generated.Step.Number / 4 % 5))
         {
-            OnWin = Won,
+            OnWin = stars => ReferenceEquals(level, Current) ? Won(stars) : Current,
         };
+        return level;
+    }
 }

@@ -256,8 +256,8 @@ public class GameController : Component
     {
         if (_custom is not null)
         {
-            // Retried, the same level opens again; won, what its win leads to, or the menu when nothing does.
-            var next = _win ? _customNext : _custom;
+            // Retried, the same level opens again (after its win too); won, what its win leads to, or the menu when nothing does.
+            var next = _win && !_restarting ? _customNext : _custom;
             CustomLevelSlot.Set(next);
             ForcePlay &= next is not null;
         }

@@ -42,6 +42,19 @@ public sealed class EndlessRunTests
         Assert.Equal((2, 5), (records.BestStreak, records.BestScore));
     }
 
+    [Fact]
+    public void A_level_won_again_after_a_retry_counts_once()
+    {
+        var run = new EndlessRun("7", null);
+        var first = run.Current;
+
+        var second = first.OnWin!(3);
+        var again = first.OnWin!(3);
+
+        Assert.Same(second, again);
+        Assert.Equal((1, 3), (run.Streak, run.Score));
+    }
+
     [Theory]
     [InlineData("{ \"bestStreak\": 4, \"bestScore\": \"lots\" }", 4, 0, false)]
     [InlineData("{ \"bestStreak\": -3, \"bestScore\": 12, \"extra\": [1] }", 0, 12, false)]
