@@ -17,7 +17,7 @@ public class EndlessPage : Component
 
     private static void Begin(string seed)
     {
-        var run = new EndlessRun(seed, new EndlessRecords(Storage.Files));
+        var run = new EndlessRun(seed, new EndlessRecords(Storage.Files), PopupTemplates.Endless);
         CustomLevelSlot.Play(run.Current);
     }
 

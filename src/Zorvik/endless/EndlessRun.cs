@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zorvik.Engine;
 
 namespace Zorvik;
 
@@ -11,8 +12,9 @@ public sealed class EndlessRun
 {
     private readonly EndlessRecords? _records;
 
-    public EndlessRun(string seedText, EndlessRecords? records)
+    public EndlessRun(string seedText, EndlessRecords? records, Template? returnPage = null)
     {
+        ReturnPage = returnPage;
         SeedText = string.IsNullOrWhiteSpace(seedText) ? "0" : seedText.Trim();
         Seed = LevelGenerator.SeedOf(SeedText);
         _records = records;
@@ -32,6 +34,9 @@ public sealed class EndlessRun
     public GeneratedLevel Generated { get; private set; }
 
     public CustomLevel Current { get; private set; }
+
+    /// <summary>The page the menu opens again when the player leaves the run.</summary>
+    public Template? ReturnPage { get; }
 
     /// <summary>Counts a win of the current level and makes the next one.</summary>
     public CustomLevel Won(int stars)
@@ -53,6 +58,7 @@ public sealed class EndlessRun
         level = new CustomLevel(generated.Level, string.Create(CultureInfo.InvariantCulture, $"#{generated.Step.Number + 1}"), 1 + (generated.Step.Number / 4 % 5))
         {
             OnWin = stars => ReferenceEquals(level, Current) ? Won(stars) : Current,
+            ReturnPage = ReturnPage,
         };
         return level;
     }

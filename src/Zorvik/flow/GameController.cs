@@ -58,6 +58,9 @@ public class GameController : Component
     /// <summary>What the custom level's win leads to on "Next".</summary>
     private CustomLevel? _customNext;
     private LevelDefinition? _definition;
+
+    /// <summary>The page of "Your levels" or the endless mode to open again over the menu, back from one of their levels.</summary>
+    private Template? _returnPage;
     /// <summary>Shows a custom level's name in play (an endless level's name holds its run's seed).</summary>
     public TextLabel? m_customCaption;
     public GameObject? m_uiMenu;
@@ -308,6 +311,15 @@ public class GameController : Component
         _defaultFieldOfView = _camera?.FieldOfView ?? 60f;
 
         _custom = m_forceLevel >= 1 ? null : CustomLevelSlot.Take();
+        if (_custom is not null)
+        {
+            CustomLevelSlot.ReturnTo(_custom.ReturnPage);
+        }
+        else
+        {
+            _returnPage = CustomLevelSlot.TakeReturnPage();
+        }
+
         _levelIndex = _custom is not null ? 0 : m_forceLevel >= 1 ? m_forceLevel : PlayedLevel(Game.User.m_levelSelected);
         var world = _custom?.World ?? WorldOf(_levelIndex);
         var levelName = LevelTemplatePrefix + _levelIndex.ToString(CultureInfo.InvariantCulture);
@@ -380,6 +392,13 @@ public class GameController : Component
         if (_levelError is not null || _custom is not null)
         {
             SkipAd = false;
+            return;
+        }
+
+        if (_returnPage is not null && !ForcePlay)
+        {
+            SkipAd = false;
+            Popup.Display(_returnPage, true);
             return;
         }
 

@@ -1,3 +1,5 @@
+using Zorvik.Engine;
+
 namespace Zorvik;
 
 /// <summary>
@@ -20,6 +22,9 @@ public sealed class CustomLevel
 
     /// <summary>The world whose scenery surrounds the level.</summary>
     public int World { get; }
+
+    /// <summary>The page the menu opens again once the player is back from the level (after its win or on Home), or none.</summary>
+    public Template? ReturnPage { get; init; }
 
     /// <summary>Called once when the level is won, with its stars; returns the level to play on "Next", or null to go back to the menu.</summary>
     public Func<int, CustomLevel?>? OnWin { get; init; }

@@ -1,3 +1,5 @@
+using Zorvik.Engine;
+
 namespace Zorvik;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Zorvik;
 public static class CustomLevelSlot
 {
     private static CustomLevel? s_pending;
+    private static Template? s_returnPage;
 
     public static bool IsSet => s_pending is not null;
 
@@ -21,6 +24,17 @@ public static class CustomLevelSlot
         return level;
     }
 
+    /// <summary>Remembers the page to open again when the menu next shows (a custom level remembers its own as it opens).</summary>
+    public static void ReturnTo(Template? page) => s_returnPage = page;
+
+    /// <summary>The page the menu should open again, and none after.</summary>
+    public static Template? TakeReturnPage()
+    {
+        var page = s_returnPage;
+        s_returnPage = null;
+        return page;
+    }
+
     /// <summary>Opens the game scene on <paramref name="level"/> at once, past its menu.</summary>
     public static void Play(CustomLevel level)
     {
@@ -31,5 +45,9 @@ public static class CustomLevelSlot
         SceneSystem.Load(SceneGameBuilder.SceneName);
     }
 
-    internal static void ResetStatics() => s_pending = null;
+    internal static void ResetStatics()
+    {
+        s_pending = null;
+        s_returnPage = null;
+    }
 }

@@ -50,7 +50,7 @@ public class YourLevelsPage : Component
     {
         if (At(row) is { Level: { } level })
         {
-            CustomLevelSlot.Play(new CustomLevel(level, "*"));
+            CustomLevelSlot.Play(new CustomLevel(level, "*") { ReturnPage = PopupTemplates.YourLevels });
         }
     }
 

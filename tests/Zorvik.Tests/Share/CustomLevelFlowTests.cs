@@ -15,7 +15,15 @@ public sealed class CustomLevelFlowTests
         using var game = GameHarness.Start(Shipped);
         game.WaitForGameScene();
         var wins = new List<int>();
-        var level = new CustomLevel(LevelFileParser.Parse("custom", Custom), "*") { OnWin = stars => { wins.Add(stars); return null; } };
+        var level = new CustomLevel(LevelFileParser.Parse("custom", Custom), "*")
+        {
+            OnWin = stars =>
+            {
+                wins.Add(stars);
+                return null;
+            },
+            ReturnPage = PopupTemplates.YourLevels,
+        };
 
         CustomLevelSlot.Play(level);
         Assert.True(game.Host.StepUntil(() => game.InGameScene && GameController.Custom == level && GameController.Started, 10f));
@@ -29,11 +37,12 @@ public sealed class CustomLevelFlowTests
         Assert.Equal(1, Game.User.m_levelSelected);
         Assert.False(game.Host.Files.Exists("user.dat"));
 
-        // Nothing follows this level: "Next" goes back to the menu, and the shipped level is the one selected again.
+        // Nothing follows this level: "Next" goes back to the menu and the page the level came from, and the shipped
+        // level is the one selected again.
         Assert.True(game.Host.StepUntil(() => game.Exists("GameOverPopup"), 3f));
         game.Host.StepSeconds(1f);
         game.Host.Click(game.Find("Next"));
-        Assert.True(game.Host.StepUntil(() => game.InGameScene && GameController.Custom is null && game.Exists("Menu"), 5f));
+        Assert.True(game.Host.StepUntil(() => game.InGameScene && GameController.Custom is null && game.Exists("YourLevelsPopup"), 5f));
         Assert.Equal(1, GameController.Level);
         Assert.False(GameController.Started);
     }
@@ -67,5 +76,24 @@ public sealed class CustomLevelFlowTests
         Assert.Equal(2, run.Streak);
         Assert.Equal(2, new EndlessRecords(game.Host.Files).BestStreak);
         Assert.Equal(0, Game.User.GetStarsForLevel(1));
+    }
+
+    [Fact]
+    public void Home_from_a_custom_level_comes_back_to_its_page_once()
+    {
+        using var game = GameHarness.Start(Shipped);
+        game.WaitForGameScene();
+        CustomLevelSlot.Play(new CustomLevel(LevelFileParser.Parse("custom", Custom), "*") { ReturnPage = PopupTemplates.Endless });
+        Assert.True(game.Host.StepUntil(() => game.InGameScene && GameController.Custom is not null && GameController.Started, 10f));
+
+        game.Host.Click(game.Find("Pause"));
+        game.Host.Step(2);
+        game.Host.Click(game.Find("Home"));
+
+        Assert.True(game.Host.StepUntil(() => game.InGameScene && GameController.Custom is null && game.Exists("EndlessPopup"), 5f));
+        GameController.Instance!.LoadSceneGame();
+        Assert.True(game.Host.StepUntil(() => game.InGameScene && game.Exists("Menu") && GameController.Instance._time == 0f, 5f));
+        game.Host.Step(5);
+        Assert.False(game.Exists("EndlessPopup"));
     }
 }
