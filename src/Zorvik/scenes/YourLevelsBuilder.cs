@@ -26,7 +26,7 @@ public static class YourLevelsBuilder
 
         var confirm = Ui.Box(panel, "ConfirmDelete", Ui.Centre, Vector2.Zero, new Vector2(880, 460));
         Ui.Shade(confirm.Transform);
-        Ui.Image(Ui.Fill(confirm.Transform, "Backing"), UiPalette.Panel, SpriteShape.RoundedRectangle, raycast: true);
+        Ui.Image(Ui.Fill(confirm.Transform, "Backing"), UiPalette.Panel with { A = 1f }, SpriteShape.RoundedRectangle, raycast: true);
         page.m_confirmText = Ui.Text(confirm.Transform, "Question", string.Empty, 52, UiPalette.Text, Ui.Centre, new Vector2(0, 90), new Vector2(820, 200), bold: true);
         Ui.Button(confirm.Transform, "Yes", Ui.Centre, new Vector2(-210, -120), new Vector2(360, 130), UiPalette.Danger, SpriteShape.Cross, "yourLevels.yes", page.ConfirmDelete, negative: true, fontSize: 48);
         Ui.Button(confirm.Transform, "No", Ui.Centre, new Vector2(210, -120), new Vector2(360, 130), UiPalette.Primary, SpriteShape.Check, "yourLevels.no", page.CancelDelete, fontSize: 48);
