@@ -4,7 +4,7 @@ namespace Zorvik;
 /// What the generator is asked for at one point of an endless run: the grid's size (walls included), the fewest
 /// swipes the three-star solution must take, the pick-ups, and the mechanics introduced so far. Every value rises
 /// with the streak: the size and the swipes a little every level, one new mechanic every second level, in the order
-/// the worlds teach them (edges, crates, jelly, curves, breakable crates, spikes, falling floor).
+/// the worlds teach them (edges, crates, jelly, curves, breakable crates, spikes, rollers, movers, falling floor).
 /// </summary>
 public sealed record DifficultyStep(int Number, int Columns, int Rows, int MinThreeStarSwipes, int Pickups, GeneratorMechanics Mechanics)
 {
@@ -15,7 +15,8 @@ public sealed record DifficultyStep(int Number, int Columns, int Rows, int MinTh
     private static readonly GeneratorMechanics[] s_taught =
     [
         GeneratorMechanics.Edges, GeneratorMechanics.Crates, GeneratorMechanics.Jelly, GeneratorMechanics.Curves,
-        GeneratorMechanics.Breakable, GeneratorMechanics.Spikes, GeneratorMechanics.FallingFloor,
+        GeneratorMechanics.Breakable, GeneratorMechanics.Spikes, GeneratorMechanics.Rollers, GeneratorMechanics.Movers,
+        GeneratorMechanics.FallingFloor,
     ];
 
     /// <summary>The step of the level at <paramref name="streak"/> levels won in a row (0 for the first level).</summary>

@@ -1,6 +1,9 @@
 namespace Zorvik;
 
-/// <summary>The cell kinds a generated level may hold besides floor, walls and pick-ups, in the order the worlds teach them.</summary>
+/// <summary>
+/// What a generated level may hold besides floor, walls and pick-ups, in the order the worlds teach them. Turrets are
+/// left out: their bullets' timing is more than a player can read off a level seen for the first time.
+/// </summary>
 [Flags]
 public enum GeneratorMechanics
 {
@@ -11,5 +14,7 @@ public enum GeneratorMechanics
     Curves = 8,
     Breakable = 16,
     Spikes = 32,
-    FallingFloor = 64,
+    Rollers = 64,
+    Movers = 128,
+    FallingFloor = 256,
 }

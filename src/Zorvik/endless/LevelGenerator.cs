@@ -32,8 +32,9 @@ public static class LevelGenerator
 
             var level = LevelFileParser.Parse("generated", text);
             var solution = LevelSolver.Solve(level, MaxStates);
+            // With hazards about, the level must also be won with the cautious rule, which never rests where one passes.
             if (solution.Error is null && solution.ThreeStars is { } threeStars && threeStars.Count >= step.MinThreeStarSwipes
-                && solution.UnreachablePickups.Count == 0 && !solution.StartInHazard)
+                && solution.CautiousThreeStars is not null && solution.UnreachablePickups.Count == 0 && !solution.StartInHazard)
             {
                 var proof = new LevelProof(true, solution.Win!.Count, threeStars.Count, solution.PickupCount, 0);
                 return new GeneratedLevel(level, proof, step, seed, attempt);
@@ -110,19 +111,57 @@ public static class LevelGenerator
             return null;
         }
 
-        var text = new StringBuilder((rows + 2) * (columns + 1) + 32);
+        var objects = new StringBuilder();
+        Hazards(random, cells, step, GeneratorMechanics.Rollers, "roller", objects);
+        Hazards(random, cells, step, GeneratorMechanics.Movers, "mover", objects);
+
+        var text = new StringBuilder((rows + 2) * (columns + 1) + 32 + objects.Length);
         text.Append("name: ").Append(name).Append("\n\ngrid:\n");
         for (var r = 0; r < rows; r++)
         {
             for (var c = 0; c < columns; c++)
             {
-                text.Append(cells[r, c]);
+                text.Append(cells[r, c] == Reserved ? '.' : cells[r, c]);
             }
 
             text.Append('\n');
         }
 
+        if (objects.Length > 0)
+        {
+            text.Append("\nobjects:\n").Append(objects);
+        }
+
         return text.ToString();
+    }
+
+    /// <summary>Marks a floor cell an object stands on, so that nothing else is placed there; written as floor.</summary>
+    private const char Reserved = '*';
+
+    private static readonly string[] s_directions = ["+x", "-x", "+z", "-z"];
+
+    /// <summary>One hazard of the kind (two now and then), each on a plain floor cell facing a random way.</summary>
+    private static void Hazards(Random random, char[,] cells, DifficultyStep step, GeneratorMechanics mechanic, string kind, StringBuilder objects)
+    {
+        if (!step.Has(mechanic))
+        {
+            return;
+        }
+
+        int rows = cells.GetLength(0), columns = cells.GetLength(1);
+        for (var i = random.Next(1, 3); i > 0; i--)
+        {
+            for (var draw = 0; draw < 64; draw++)
+            {
+                var (r, c) = (random.Next(1, rows - 1), random.Next(1, columns - 1));
+                if (cells[r, c] == '.')
+                {
+                    cells[r, c] = Reserved;
+                    objects.Append(CultureInfo.InvariantCulture, $"{kind} {c} {r} {s_directions[random.Next(4)]}\n");
+                    break;
+                }
+            }
+        }
     }
 
     private static void Scatter(Random random, char[,] cells, DifficultyStep step, GeneratorMechanics mechanic, char cell, int least, int most)

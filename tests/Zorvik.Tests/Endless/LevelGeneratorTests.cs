@@ -22,7 +22,12 @@ public sealed class LevelGeneratorTests
                 Assert.Equal(step.Pickups, solution.PickupCount);
                 Assert.Equal((step.Columns, step.Rows), (level.Grid.Columns, level.Grid.Rows));
                 Assert.Equal(solution.ThreeStarSwipes, generated.Proof.ThreeStarSwipes);
-                Assert.True(ForbiddenCells(step).All(ch => !LevelFileWriter.Write(level).Split("grid:")[1].Contains(ch, StringComparison.Ordinal)), $"streak {streak}: a mechanic not yet taught");
+                var text = LevelFileWriter.Write(level).Split("grid:")[1];
+                Assert.True(ForbiddenCells(step).All(ch => !text.Split("objects:")[0].Contains(ch, StringComparison.Ordinal)), $"streak {streak}: a cell not yet taught");
+                Assert.Equal(step.Has(GeneratorMechanics.Rollers), level.Objects.Any(o => o.Kind == LevelObjectKind.Roller));
+                Assert.Equal(step.Has(GeneratorMechanics.Movers), level.Objects.Any(o => o.Kind == LevelObjectKind.Mover));
+                Assert.DoesNotContain(level.Objects, o => o.Kind == LevelObjectKind.Turret);
+                Assert.NotNull(solution.CautiousThreeStars);
                 largest = Math.Max(largest, generated.Attempts);
             }
         }
