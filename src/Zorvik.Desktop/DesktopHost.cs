@@ -58,6 +58,16 @@ public sealed class DesktopHost
     private void Boot()
     {
         GameBoot.StartLevel = _options.Level;
+        if (_options.PlayCode is { } codeLevel)
+        {
+            GameBoot.StartCustom = () => new CustomLevel(codeLevel, "*");
+        }
+        else if (_options.Endless)
+        {
+            var seed = _options.Seed ?? LevelGenerator.DailySeed(DateOnly.FromDateTime(DateTime.Now));
+            GameBoot.StartCustom = () => new EndlessRun(seed, new EndlessRecords(Storage.Files)).Current;
+        }
+
         if (_options.Autoplay)
         {
             GameBoot.AutoPlay = new AutoPlayOptions { Levels = _options.Levels ?? 0, Rounds = _options.Rounds, DeathEvery = _options.DeathEvery ?? 0, Hints = _options.Hints, UndoEvery = _options.UndoEvery ?? 0 };

@@ -14,9 +14,9 @@ public static class CommandLineParser
     public const int MaxWindowSize = 16384;
     public const double MaxSeconds = 1_000_000;
 
-    private static readonly string[] s_flags = ["--headless", "--help", "--autoplay", "--stats", "--contrast-report", "--hints", "--no-msaa"];
+    private static readonly string[] s_flags = ["--headless", "--help", "--autoplay", "--stats", "--contrast-report", "--hints", "--no-msaa", "--endless"];
     private static readonly string[] s_valued =
-        ["--data-dir", "--level", "--language", "--seconds", "--screenshot", "--levels", "--rounds", "--death-every", "--undo-every", "--width", "--height", "--fps-cap"];
+        ["--data-dir", "--level", "--language", "--seconds", "--screenshot", "--levels", "--rounds", "--death-every", "--undo-every", "--width", "--height", "--fps-cap", "--play-code", "--seed"];
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
@@ -75,6 +75,7 @@ public static class CommandLineParser
                     "--contrast-report" => options with { ContrastReport = true },
                     "--hints" => options with { Hints = true },
                     "--no-msaa" => options with { NoMsaa = true },
+                    "--endless" => options with { Endless = true },
                     _ => options with { Stats = true },
                 };
                 continue;
@@ -137,6 +138,22 @@ public static class CommandLineParser
 
                 options = options with { Language = language };
                 return null;
+            case "--play-code":
+                if (!LevelCode.TryDecode(value, out var codeLevel, out var refused))
+                {
+                    return $"--play-code: {refused!.Message}";
+                }
+
+                options = options with { PlayCode = codeLevel };
+                return null;
+            case "--seed":
+                if (string.IsNullOrWhiteSpace(value) || value.Length > 64 || value.Any(char.IsControl))
+                {
+                    return "--seed needs a number or a word of at most 64 characters";
+                }
+
+                options = options with { Seed = value.Trim() };
+                return null;
             case "--seconds":
                 if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
                     || !double.IsFinite(seconds) || seconds <= 0 || seconds > MaxSeconds)
@@ -187,6 +204,16 @@ public static class CommandLineParser
         if (!options.Autoplay && options.Hints)
         {
             return ParseResult.Failure("--hints needs --autoplay");
+        }
+
+        if (seen.Contains("--seed") && !options.Endless)
+        {
+            return ParseResult.Failure("--seed needs --endless");
+        }
+
+        if ((options.Endless ? 1 : 0) + (options.PlayCode is null ? 0 : 1) + (options.Level is null ? 0 : 1) > 1)
+        {
+            return ParseResult.Failure("--level, --play-code and --endless each open a level: give one of them");
         }
 
         if (!options.Autoplay && seen.Contains("--death-every"))

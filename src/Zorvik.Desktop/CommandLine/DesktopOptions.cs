@@ -11,6 +11,15 @@ public sealed record DesktopOptions
     /// <summary>The level to open at once, as its tile on the level selection would.</summary>
     public int? Level { get; init; }
 
+    /// <summary>The level of the code given with --play-code, opened at once.</summary>
+    public LevelDefinition? PlayCode { get; init; }
+
+    /// <summary>--endless: an endless run starts at once.</summary>
+    public bool Endless { get; init; }
+
+    /// <summary>The endless run's seed given with --seed; none for the day's date.</summary>
+    public string? Seed { get; init; }
+
     public SystemLanguage? Language { get; init; }
 
     /// <summary>Seconds of game time to run before exiting.</summary>

@@ -9,6 +9,9 @@ public static class Usage
           --data-dir DIR      keep the profile, preferences and analytics in DIR
                               (default: $XDG_DATA_HOME/zorvik, else ~/.local/share/zorvik)
           --level N           open level N at once, as its tile on the level selection would
+          --play-code CODE    open the level of a level code at once
+          --endless           start an endless run at once: generated levels, each harder than the last
+          --seed S            with --endless: the run's seed, a number or a word (default: today's date)
           --language NAME     play in a language given by name or code (French, fr, pt-BR...)
           --seconds S         run S seconds of game time, then exit
           --screenshot FILE   with --seconds: save the last frame to FILE (.png) before exiting

@@ -109,10 +109,20 @@ internal sealed class DesktopInput(MouseButtonEvents buttons, Action toggleFulls
         }
     }
 
+    private static bool ControlHeld() => Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+
+    private static bool ShiftHeld() => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+
     private void PollKeys()
     {
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
+            if (KeyMap.TryShortcut((KeyboardKey)code, ControlHeld(), ShiftHeld(), out var shortcut))
+            {
+                Keyboard.Queue(shortcut);
+                continue;
+            }
+
             if (!KeyMap.TryMap((KeyboardKey)code, out var key))
             {
                 continue;

@@ -25,6 +25,20 @@ internal static class KeyMap
         return false;
     }
 
+    /// <summary>The editing shortcuts: Ctrl+V and Shift+Insert paste, Ctrl+C copies, Ctrl+S saves; Delete on its own.</summary>
+    public static bool TryShortcut(KeyboardKey key, bool control, bool shift, out Key shortcut)
+    {
+        shortcut = (key, control, shift) switch
+        {
+            (KeyboardKey.V, true, _) or (KeyboardKey.Insert, false, true) => Key.Paste,
+            (KeyboardKey.C, true, _) => Key.Copy,
+            (KeyboardKey.S, true, _) => Key.Save,
+            (KeyboardKey.Delete, _, _) => Key.Delete,
+            _ => default,
+        };
+        return shortcut is Key.Paste or Key.Copy or Key.Delete or Key.Save;
+    }
+
     /// <summary>The modifiers held now, as the window library sees them.</summary>
     public static KeyModifiers HeldModifiers() =>
         (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl) ? KeyModifiers.Control : KeyModifiers.None)

@@ -69,4 +69,13 @@ public enum Key
     Control,
     Shift,
     Alt,
+
+    /// <summary>Ctrl+V (or Shift+Insert): paste.</summary>
+    Paste,
+
+    /// <summary>Ctrl+C: copy.</summary>
+    Copy,
+
+    /// <summary>Ctrl+S: save.</summary>
+    Save,
 }

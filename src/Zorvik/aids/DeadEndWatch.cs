@@ -52,7 +52,7 @@ public class DeadEndWatch : Component
     /// <summary>The level is laid out while its scene loads, so the first check after a swipe reads no file.</summary>
     protected override void Start()
     {
-        if (m_session is not null && IsLive(GameController.Instance) && m_session.Prepare(GameController.Level))
+        if (m_session is not null && IsLive(GameController.Instance) && m_session.Prepare(GameController.Definition))
         {
             _level = GameController.Level;
             _threeStarsAtStart = m_session.SearchFromStart()?.ThreeStars is not null;

@@ -4,7 +4,7 @@ using Zorvik.Puzzle;
 namespace Zorvik;
 
 /// <summary>
-/// The puzzle model of the level in play, for the player's aids: it lays the level out once per level number and
+/// The puzzle model of the level in play, for the player's aids: it lays the level out once per level and
 /// answers from the state the level is in now (read back from the scene). Built by the game scene's builder and
 /// handed to the aids that need it.
 /// </summary>
@@ -16,7 +16,6 @@ public sealed class PuzzleSession
     /// </summary>
     public const int MaxStates = 250_000;
 
-    private int _number = -1;
     private LevelDefinition? _definition;
     private PuzzleSolver? _solver;
     private LevelReader? _reader;
@@ -37,7 +36,7 @@ public sealed class PuzzleSession
             return null;
         }
 
-        if (!Prepare(GameController.Level))
+        if (!Prepare(GameController.Definition))
         {
             return null;
         }
@@ -52,29 +51,33 @@ public sealed class PuzzleSession
 
     /// <summary>The search from the start of the level in play, or null.</summary>
     public SearchResult? SearchFromStart() =>
-        IsLive(GameController.Instance) && Prepare(GameController.Level) ? _solver!.Solve() : null;
+        IsLive(GameController.Instance) && Prepare(GameController.Definition) ? _solver!.Solve() : null;
 
     private static bool IsLive(EngineObject? value) => EngineObject.IsLive(value);
 
-    /// <summary>Lays level <paramref name="number"/> out for the search, once; false when it cannot be read.</summary>
-    public bool Prepare(int number)
+    /// <summary>Lays <paramref name="level"/> out for the search, once; false when there is none or it cannot be solved.</summary>
+    public bool Prepare(LevelDefinition? level)
     {
-        if (number == _number)
+        if (ReferenceEquals(level, _definition))
         {
             return _solver is not null;
         }
 
-        _number = number;
+        _definition = level;
         _solver = null;
         _reader = null;
+        if (level is null)
+        {
+            return false;
+        }
+
         try
         {
-            _definition = LevelLibrary.Load(number);
-            _solver = new PuzzleSolver(PuzzleLevels.From(_definition), MaxStates);
+            _solver = new PuzzleSolver(PuzzleLevels.From(level), MaxStates);
         }
-        catch (Exception exception) when (exception is LevelFormatException or FileNotFoundException or IOException or ArgumentException)
+        catch (ArgumentException exception)
         {
-            Log.Warning($"Level {number} cannot be solved for hints: {exception.Message}");
+            Log.Warning($"Level '{level.Name}' cannot be solved for hints: {exception.Message}");
         }
 
         return _solver is not null;

@@ -46,6 +46,12 @@ public class AutoPlayer : Component
 
     private readonly List<SoakRound> _rounds = [];
     private int _swipesMade;
+
+    /// <summary>When the plan's last swipe was made, or -1.</summary>
+    private float _planEndedAt = -1f;
+
+    /// <summary>Seconds a finished plan may wait for its win before the bot turns to the hint.</summary>
+    private const float PlanOverrun = 1.5f;
     private int _undosBefore = -1;
 
     private int _par = -1;
@@ -183,6 +189,7 @@ public class AutoPlayer : Component
         _par = -1;
         _swipesHere = 0;
         _nextStep = 0;
+        _planEndedAt = -1f;
         _undosBefore = -1;
         _gameOverShownAt = -1f;
         _waitingSince = -1f;
@@ -230,8 +237,8 @@ public class AutoPlayer : Component
 
         if (_plan is null)
         {
-            _plan = SolutionFor(GameController.Level);
-            _bulletSpeed = BulletSpeedOf(GameController.Level);
+            _plan = GameController.Custom is { } custom ? PlanOf(custom.Level) : SolutionFor(GameController.Level);
+            _bulletSpeed = GameController.Custom?.Level.Settings.BulletSpeed ?? BulletSpeedOf(GameController.Level);
             _levelsStarted++;
             _dieThisLevel = m_options.DeathEvery > 0 && _levelsStarted % m_options.DeathEvery == 0;
             if (_plan is null)
@@ -249,8 +256,24 @@ public class AutoPlayer : Component
             return;
         }
 
-        if (_nextStep >= _plan.Count || AwaitingUndo())
+        if (AwaitingUndo())
         {
+            return;
+        }
+
+        // Hazards the plan only steers around can still leave the player off the planned cell; once the plan has run
+        // out without a win, the bot goes on by the hint, which searches from where the player stands.
+        if (_nextStep >= _plan.Count)
+        {
+            if (_planEndedAt < 0f)
+            {
+                _planEndedAt = Time.GameTime;
+            }
+            else if (Time.GameTime - _planEndedAt > PlanOverrun)
+            {
+                HintStep(move);
+            }
+
             return;
         }
 
@@ -291,8 +314,8 @@ public class AutoPlayer : Component
     {
         if (_par < 0)
         {
-            _par = ParOf(GameController.Level);
-            _bulletSpeed = BulletSpeedOf(GameController.Level);
+            _par = GameController.Custom is { } custom ? LevelSolver.Solve(custom.Level).ThreeStarSwipes : ParOf(GameController.Level);
+            _bulletSpeed = GameController.Custom?.Level.Settings.BulletSpeed ?? BulletSpeedOf(GameController.Level);
         }
 
         var hint = FindObjectOfType<Hint>();
@@ -458,6 +481,13 @@ public class AutoPlayer : Component
             _solutions[level] = null;
             return null;
         }
+    }
+
+    /// <summary>The swipes the bot plays on a level that is not shipped (solved as it opens).</summary>
+    private static IReadOnlyList<SolutionStep>? PlanOf(LevelDefinition level)
+    {
+        var solution = LevelSolver.Solve(level);
+        return solution.CautiousThreeStars ?? solution.ThreeStars ?? solution.Win;
     }
 
     private static float BulletSpeedOf(int level)

@@ -31,6 +31,7 @@ public static class GameStatics
         SceneSystem.ResetStatics();
         ScreenNotice.ResetStatics();
         LevelLibrary.ResetStatics();
+        CustomLevelSlot.ResetStatics();
         LevelMaterials.ResetStatics();
         CharacterMaterials.ResetStatics();
         EffectTemplates.ResetStatics();

@@ -51,6 +51,18 @@ public class GameController : Component
 
     /// <summary>Why this scene's level could not be built, or null when it was.</summary>
     internal string? _levelError;
+
+    /// <summary>The level played when it is not a shipped one (see <see cref="CustomLevelSlot"/>).</summary>
+    internal CustomLevel? _custom;
+
+    /// <summary>What the custom level's win leads to on "Next".</summary>
+    private CustomLevel? _customNext;
+    private LevelDefinition? _definition;
+
+    /// <summary>The page of "Your levels" or the endless mode to open again over the menu, back from one of their levels.</summary>
+    private Template? _returnPage;
+    /// <summary>Shows a custom level's name in play (an endless level's name holds its run's seed).</summary>
+    public TextLabel? m_customCaption;
     public GameObject? m_uiMenu;
     public GameObject? m_uiGame;
     public AnimationCurve m_finishCameraAnimation = new(new Keyframe(0f, 1f), new Keyframe(1f, 0.8f));
@@ -82,6 +94,15 @@ public class GameController : Component
 
     /// <summary>Why the open level could not be built (its file is bad, missing, unreadable or too large), or null.</summary>
     public static string? LevelError => IsLive(Instance) ? Instance._levelError : null;
+
+    /// <summary>The custom level this scene plays, or null for a shipped level.</summary>
+    public static CustomLevel? Custom => IsLive(Instance) ? Instance._custom : null;
+
+    /// <summary>The parsed level this scene plays, custom or shipped; null when it could not be read.</summary>
+    public static LevelDefinition? Definition => IsLive(Instance) ? Instance._definition : null;
+
+    /// <summary>What the screens show for the level: its number, or a custom level's label.</summary>
+    public static string LevelLabel => Custom?.Label ?? CurrentLevel.ToString(CultureInfo.InvariantCulture);
 
     public static int CollectableCount => Instance!._collectableCount;
 
@@ -127,13 +148,18 @@ public class GameController : Component
 
         AudioSystem.StopMusic();
         var user = Game.User;
-        // The level shown, reported and rated is the one played, whatever number the profile selected.
-        _currentLevel = PlayedLevel(user.m_levelSelected);
-        user.m_forcedAdGameCount++;
+        // The level shown, reported and rated is the one played, whatever number the profile selected; a custom
+        // level has no number and counts for no advert.
+        _currentLevel = _custom is null ? PlayedLevel(user.m_levelSelected) : 0;
+        if (_custom is null)
+        {
+            user.m_forcedAdGameCount++;
+        }
+
         _player?.GameObject.SetActive(true);
         m_levelStart?.SetActive(true);
         m_uiGame?.SetActive(true);
-        if (_currentLevel <= 3 && m_handTuto is not null)
+        if (_custom is null && _currentLevel <= 3 && m_handTuto is not null)
         {
             if (HandTutoRoute.FirstSwipe(_levelIndex) is { } swipe)
             {
@@ -162,12 +188,21 @@ public class GameController : Component
             return;
         }
 
-        var user = Game.User;
-        user.m_forcedAd += _time;
         VibrationSystem.Vibrate(UIFeedbackType.ImpactHeavy);
         _gameOver = true;
         ForcePlay = true;
         var stars = Stars;
+        if (_custom is not null)
+        {
+            // A custom level's win is its own: no stars or level selection go into the profile.
+            NotificationSystem.Publish(new GameOverEvent(true, 0, stars));
+            _customNext = _custom.OnWin?.Invoke(stars);
+            Invoke(nameof(GameOverScreen), GameOverScreenDelay);
+            return;
+        }
+
+        var user = Game.User;
+        user.m_forcedAd += _time;
         NotificationSystem.Publish(new GameOverEvent(true, _currentLevel, stars));
         user.SetStarsForLevel(_currentLevel, stars);
         user.m_levelSelected = _currentLevel + 1;
@@ -208,13 +243,21 @@ public class GameController : Component
         _restarting = true;
         _restartDue = Time.GameTime + p_delay;
         var user = Game.User;
-        user.m_levelSelected = Instance!._currentLevel;
+        if (_custom is null)
+        {
+            user.m_levelSelected = Instance!._currentLevel;
+        }
+
         ForcePlay = true;
 
         // A retry after a win replays a level that was reported won and whose time was counted at the win.
         if (!(_win && _gameOver))
         {
-            user.m_forcedAd += _time;
+            if (_custom is null)
+            {
+                user.m_forcedAd += _time;
+            }
+
             _gameOver = true;
             NotificationSystem.Publish(new GameOverEvent(false, _currentLevel, 0));
         }
@@ -222,7 +265,18 @@ public class GameController : Component
         Invoke(nameof(LoadSceneGame), p_delay);
     }
 
-    public void LoadSceneGame() => SceneSystem.Load("SceneGame");
+    public void LoadSceneGame()
+    {
+        if (_custom is not null)
+        {
+            // Retried, the same level opens again (after its win too); won, what its win leads to, or the menu when nothing does.
+            var next = _win && !_restarting ? _customNext : _custom;
+            CustomLevelSlot.Set(next);
+            ForcePlay &= next is not null;
+        }
+
+        SceneSystem.Load("SceneGame");
+    }
 
     private void ShowLevelError()
     {
@@ -293,11 +347,22 @@ public class GameController : Component
         _camera = Camera.Main;
         _defaultFieldOfView = _camera?.FieldOfView ?? 60f;
 
-        _levelIndex = m_forceLevel >= 1 ? m_forceLevel : PlayedLevel(Game.User.m_levelSelected);
-        var world = WorldOf(_levelIndex);
+        _custom = m_forceLevel >= 1 ? null : CustomLevelSlot.Take();
+        if (_custom is not null)
+        {
+            CustomLevelSlot.ReturnTo(_custom.ReturnPage);
+        }
+        else
+        {
+            _returnPage = CustomLevelSlot.TakeReturnPage();
+        }
+
+        _levelIndex = _custom is not null ? 0 : m_forceLevel >= 1 ? m_forceLevel : PlayedLevel(Game.User.m_levelSelected);
+        var world = _custom?.World ?? WorldOf(_levelIndex);
         var levelName = LevelTemplatePrefix + _levelIndex.ToString(CultureInfo.InvariantCulture);
         var environmentName = EnvironmentTemplatePrefix + world.ToString(CultureInfo.InvariantCulture);
-        var levelTemplate = Templates.Find(levelName);
+        var levelTemplate = _custom is not null ? LevelBuilder.CreateTemplate("CustomLevel", _custom.Level) : Templates.Find(levelName);
+        _definition = _custom?.Level ?? ShippedDefinition(_levelIndex);
         var environmentTemplate = Templates.Find(environmentName);
         if (levelTemplate is null)
         {
@@ -318,9 +383,14 @@ public class GameController : Component
             Instantiate(environmentTemplate);
         }
 
+        if (m_customCaption is not null)
+        {
+            m_customCaption.Text = _custom?.Level.Name ?? string.Empty;
+        }
+
         if (m_levelLabel is not null)
         {
-            m_levelLabel.Text = _levelIndex.ToString(CultureInfo.InvariantCulture);
+            m_levelLabel.Text = _custom?.Label ?? _levelIndex.ToString(CultureInfo.InvariantCulture);
         }
 
         NotificationSystem.Subscribe(this);
@@ -356,9 +426,16 @@ public class GameController : Component
         }
 
         var user = Game.User;
-        if (_levelError is not null)
+        if (_levelError is not null || _custom is not null)
         {
             SkipAd = false;
+            return;
+        }
+
+        if (_returnPage is not null && !ForcePlay)
+        {
+            SkipAd = false;
+            Popup.Display(_returnPage, true);
             return;
         }
 
@@ -372,6 +449,18 @@ public class GameController : Component
         }
 
         SkipAd = false;
+    }
+
+    private static LevelDefinition? ShippedDefinition(int number)
+    {
+        try
+        {
+            return LevelLibrary.Load(number);
+        }
+        catch (Exception exception) when (LevelLibrary.IsReadError(exception))
+        {
+            return null;
+        }
     }
 
     protected override void Update()

@@ -17,6 +17,9 @@ public static class GameBoot
         set => s_startLevel = value;
     }
 
+    /// <summary>When set, makes the custom level the game opens at once, past the menu (a level code, an endless run).</summary>
+    public static Func<CustomLevel>? StartCustom { get; set; }
+
     /// <summary>When set, the autoplay bot plays the game with these options.</summary>
     public static AutoPlayOptions? AutoPlay { get; set; }
 
@@ -53,6 +56,14 @@ public static class GameBoot
             Bot = new GameObject("AutoPlayer").AddComponent<AutoPlayer>(a => a.m_options = options);
         }
 
+        if (StartCustom is { } makeCustom)
+        {
+            StartCustom = null;
+            CustomLevelSlot.Set(makeCustom());
+            GameController.ForcePlay = true;
+            GameController.SkipAd = true;
+        }
+
         if (s_startLevel is not { } level)
         {
             return;
@@ -68,6 +79,7 @@ public static class GameBoot
     {
         s_startLevel = null;
         AutoPlay = null;
+        StartCustom = null;
         Bot = null;
     }
 }

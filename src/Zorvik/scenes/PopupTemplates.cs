@@ -146,6 +146,10 @@ public static class PopupTemplates
 
     public static Template LevelSelection { get; } = new("LevelSelectionPopup", LevelSelectionBuilder.Build);
 
+    public static Template YourLevels { get; } = new("YourLevelsPopup", YourLevelsBuilder.Build);
+
+    public static Template Endless { get; } = new("EndlessPopup", EndlessPageBuilder.Build);
+
     /// <summary>The popup's root: its own canvas, the Popup component that closes it, the shade, a panel with a title and a close button.</summary>
     internal static Transform Frame(GameObject root, string titleKey, Vector2 size, bool closeButton = true)
     {

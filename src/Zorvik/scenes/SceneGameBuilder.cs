@@ -60,6 +60,8 @@ public static class SceneGameBuilder
         controller.m_topBarAnimator = topBar;
         controller.m_handTuto = hand;
         controller.m_finishCameraAnimation = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(1f, 0.82f), new Keyframe(2f, 0.8f));
+        controller.GameObject.AddComponent<LevelCodeKeys>();
+        controller.m_customCaption = Ui.Text(game.Transform, "CustomCaption", string.Empty, 40, UiPalette.Text, Ui.Top, new Vector2(0, -250), new Vector2(1000, 60));
         controller.GameObject.AddComponent<KeyboardShortcuts>(k =>
         {
             k.m_pause = game.Transform.Find("TopBar")!.Find(UiAnimations.BodyName)!.Find("Pause")!.GameObject.GetComponent<Popup>();
@@ -87,6 +89,8 @@ public static class SceneGameBuilder
         Ui.Text(menu.Transform, "Level", "1", 120, UiPalette.Primary, Ui.Bottom, new Vector2(0, 610), new Vector2(400, 150), bold: true);
         Ui.Button(menu.Transform, "Play", Ui.Bottom, new Vector2(0, 420), new Vector2(640, 180), UiPalette.Primary, SpriteShape.Play, "menu.play", controller.StartGame, fontSize: 72);
         PopupButton(menu.Transform, "Levels", new Vector2(-300, 200), SpriteShape.Star, LevelSelectionBuilder.Template(records));
+        WidePopupButton(menu.Transform, "YourLevels", new Vector2(-250, -495), "menu.yourLevels", PopupTemplates.YourLevels);
+        WidePopupButton(menu.Transform, "Endless", new Vector2(250, -495), "menu.endless", PopupTemplates.Endless);
         PopupButton(menu.Transform, "Settings", new Vector2(-100, 200), SpriteShape.Settings, SettingsBuilder.Popup(settings));
         PopupButton(menu.Transform, "Credits", new Vector2(100, 200), SpriteShape.Info, PopupTemplates.Credits);
         var minigame = Ui.Button(menu.Transform, "Minigame", Ui.Bottom, new Vector2(300, 200), new Vector2(160, 160), UiPalette.PanelLight, SpriteShape.Trophy, null, null);
@@ -98,6 +102,17 @@ public static class SceneGameBuilder
         secret.AddComponent<RaycastClaim>();
         secret.AddComponent<AdminGesture>(g => g.m_panel = PopupTemplates.Admin);
         return menu;
+    }
+
+    private static void WidePopupButton(Transform parent, string name, Vector2 position, string captionKey, Template popup)
+    {
+        var button = Ui.Button(parent, name, Ui.Top, position, new Vector2(440, 120), UiPalette.PanelLight, null, captionKey, null, fontSize: 50);
+        var opener = button.GameObject.AddComponent<Popup>(p =>
+        {
+            p.m_popup = popup;
+            p.m_blur = true;
+        });
+        button.AddListener(opener.DisplayPopup);
     }
 
     private static void PopupButton(Transform parent, string name, Vector2 position, SpriteShape icon, Template popup, Vector2? anchor = null, Vector2? at = null)

@@ -2,24 +2,39 @@ using Zorvik.Engine;
 
 namespace Zorvik;
 
-/// <summary>Reports level starts, deaths and ends to the analytics service. Every copy that exists reports.</summary>
+/// <summary>Reports level starts, deaths and ends of the shipped levels to the analytics service. Every copy that exists reports.</summary>
 public class TrackingAnalytics : Component
 {
     public void HandleEvent(StartGameEvent p_event)
     {
         ArgumentNullException.ThrowIfNull(p_event);
+        if (GameController.Custom is not null)
+        {
+            return;
+        }
+
         Send("Level Start", p_event.m_level);
     }
 
     public void HandleEvent(KillEvent p_event)
     {
         ArgumentNullException.ThrowIfNull(p_event);
+        if (GameController.Custom is not null)
+        {
+            return;
+        }
+
         Send("Player killed", p_event.m_level);
     }
 
     public void HandleEvent(GameOverEvent p_event)
     {
         ArgumentNullException.ThrowIfNull(p_event);
+        if (GameController.Custom is not null)
+        {
+            return;
+        }
+
         if (!p_event.m_complete)
         {
             Send("Level Failed", p_event.m_level);

@@ -77,6 +77,10 @@ public sealed class CommandLineParserTests
     [InlineData("--undo-every needs --autoplay", "--undo-every", "3")]
     [InlineData("--hints needs --autoplay", "--hints")]
     [InlineData("--death-every expects a whole number from 2 to 9999, not '1'", "--autoplay", "--death-every", "1")]
+    [InlineData("--play-code: The code is damaged: its checksum does not match (a character is missing or changed).", "--play-code", "AAgMHFREhEBHREBHBERBGaXJzdCBTdGVwcwoKYUGVOA")]
+    [InlineData("--play-code: The code starts with 'Z', not the version letter 'A' this game reads.", "--play-code", "Zzz")]
+    [InlineData("--seed needs --endless", "--seed", "7")]
+    [InlineData("--level, --play-code and --endless each open a level: give one of them", "--endless", "--level", "3")]
     public void A_bad_option_or_value_is_one_clear_error_and_exit_code_2_with_the_usage(string error, params string[] args)
     {
         Assert.Equal(ParseResult.Failure(error), CommandLineParser.Parse(args));
@@ -87,6 +91,16 @@ public sealed class CommandLineParserTests
         var lines = stderr.Split('\n');
         Assert.Equal($"zorvik: {error}", lines[0].TrimEnd());
         Assert.Contains(Usage.Text, stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_level_code_and_an_endless_seed_are_read_from_the_command_line()
+    {
+        var code = CommandLineParser.Parse(["--play-code", "AAgMHEREhEBHREBHBERBGaXJzdCBTdGVwcwoKYUGVOA"]);
+        var endless = CommandLineParser.Parse(["--endless", "--seed=7", "--headless"]);
+
+        Assert.Equal("First Steps", code.Options!.PlayCode!.Name);
+        Assert.Equal((true, "7"), (endless.Options!.Endless, endless.Options.Seed));
     }
 
     [Fact]
