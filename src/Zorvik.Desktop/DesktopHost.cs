@@ -112,14 +112,17 @@ public sealed class DesktopHost
         {
             using var frame = new FrameRenderer(services.Adverts);
             using var mouse = MouseButtonEvents.Open();
-            var input = new DesktopInput(mouse, () =>
+            void ToggleFullscreen()
             {
                 var placement = window.ToggleFullscreen();
                 if (window.RemembersPlacement)
                 {
                     WindowPlacementFile.Save(files, placement);
                 }
-            });
+            }
+
+            var input = new DesktopInput(mouse, ToggleFullscreen);
+            DisplayMode.Install(() => window.IsFullscreen, ToggleFullscreen);
             var gamepad = new GamepadInput(new RaylibGamepadState(), new FocusNavigator());
             frame.Focus = gamepad.Focus;
             Boot();

@@ -131,7 +131,7 @@ internal sealed class DesktopInput(MouseButtonEvents buttons, Action toggleFulls
                 ActionInput.UseDevice(InputDevice.Keyboard);
             }
 
-            if (KeyMap.TrySwipe(chord, out var direction))
+            if (!ActionInput.KeysCaptured && KeyMap.TrySwipe(chord, out var direction))
             {
                 KeyboardSwipes.Swipe(direction);
             }

@@ -25,6 +25,13 @@ public static class PopupTemplates
         Ui.Button(panel, "Restart", Ui.Centre, new Vector2(0, -10), new Vector2(620, 150), UiPalette.Secondary, SpriteShape.Retry, "pause.restart", pause.RestartLevel);
         Ui.Button(panel, "Home", Ui.Centre, new Vector2(0, -190), new Vector2(620, 150), UiPalette.PanelLight, SpriteShape.Home, "pause.home", pause.ExitGame, negative: true);
         SoundToggles(panel, new Vector2(0, -400));
+        var settings = Ui.Button(panel, "Settings", Ui.TopLeft, new Vector2(80, -80), new Vector2(110, 110), UiPalette.PanelLight, SpriteShape.Settings, null, null);
+        var opener = settings.GameObject.AddComponent<Popup>(p =>
+        {
+            p.m_popup = SettingsBuilder.Popup(GameBoot.Settings);
+            p.m_blur = true;
+        });
+        settings.AddListener(opener.DisplayPopup);
     });
 
     public static Template GameOver { get; } = new("GameOverPopup", root =>

@@ -25,7 +25,7 @@ public static class SceneGameBuilder
         swipe.AddComponent<PlayerController>(p => p.m_minDistanceForSwipe = 30);
 
         var controller = new GameObject("GameController", active: false).AddComponent<GameController>();
-        var settings = SettingsBuilder.Load();
+        var settings = GameBoot.Settings;
         var menu = BuildMenu(canvas.Transform, controller, records, settings);
         var (game, topBar) = BuildGameUi(canvas.Transform);
         var framing = camera.GetComponentInParent<CameraFraming>();
