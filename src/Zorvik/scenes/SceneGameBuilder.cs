@@ -48,6 +48,7 @@ public static class SceneGameBuilder
         var strip = AidsUiBuilder.TopBarStrip(game.Transform.Find("TopBar")!, aids);
         aids.m_deathOffer = AidsUiBuilder.DeathOffer(game.Transform, aids);
         var banner = BuildBanner(canvas.Transform);
+        BuildCaptionLine(canvas.Transform);
         var hand = BuildHand(canvas.Transform);
 
         controller.m_levelLabel = menu.Transform.Find("Level")!.GameObject.GetComponent<TextLabel>();
@@ -153,6 +154,24 @@ public static class SceneGameBuilder
         {
             g.m_framing = framing;
             g.m_marker = marker;
+        });
+    }
+
+    /// <summary>One line near the bottom for the captions of meaningful sounds; it catches no touch.</summary>
+    private static void BuildCaptionLine(Transform canvas)
+    {
+        var line = Ui.Box(canvas, "CaptionLine", Ui.Bottom, new Vector2(0, 150), new Vector2(900, 96));
+        var group = line.AddComponent<CanvasGroup>(g =>
+        {
+            g.Alpha = 0f;
+            g.BlocksRaycasts = false;
+        });
+        Ui.Image(line, UiPalette.Panel);
+        var text = Ui.Text(line.Transform, "Text", string.Empty, 46, UiPalette.Text, Ui.Centre, Vector2.Zero, new Vector2(860, 90), bold: true);
+        line.AddComponent<CaptionLine>(c =>
+        {
+            c.m_text = text;
+            c.m_group = group;
         });
     }
 

@@ -21,8 +21,6 @@ public static class SettingsBuilder
     private const float PageHeight = 1300f;
     private const float LabelSize = 44f;
 
-    private static readonly float[] s_textScales = [1f, 1.25f, 1.5f, 1.75f, 2f];
-
     /// <summary>Loads the settings from the data folder; every change is saved and applied at once.</summary>
     public static GameSettings Load()
     {
@@ -152,18 +150,7 @@ public static class SettingsBuilder
     private static void BuildAccess(Transform page, GameSettings settings)
     {
         var row = 0;
-        Cycler(page, "ColourVision", "settings.colourvision", row++, step =>
-        {
-            var count = Enum.GetValues<ColourVision>().Length;
-            settings.SetColourVision((ColourVision)((((int)settings.ColourVision + step) % count + count) % count));
-        }, () => LanguageManager.GetStringForKey("settings.colourvision." + settings.ColourVision.ToString().ToLowerInvariant()));
         Switch(page, "ReducedMotion", "settings.reducedmotion", row++, () => settings.ReducedMotion, settings.SetReducedMotion);
-        Switch(page, "HighContrast", "settings.highcontrast", row++, () => settings.HighContrast, settings.SetHighContrast);
-        Cycler(page, "TextSize", "settings.textsize", row++, step =>
-        {
-            var index = Array.IndexOf(s_textScales, settings.TextScale);
-            settings.SetTextScale(s_textScales[Math.Clamp((index < 0 ? 0 : index) + step, 0, s_textScales.Length - 1)]);
-        }, () => (settings.TextScale * 100f).ToString("0", CultureInfo.CurrentCulture) + " %");
         Switch(page, "Captions", "settings.captions", row, () => settings.Captions, settings.SetCaptions);
     }
 

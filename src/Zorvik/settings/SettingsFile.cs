@@ -25,8 +25,6 @@ public static class SettingsFile
     private const string TextScaleKey = "textScale";
     private const string CaptionsKey = "captions";
 
-    private static readonly JsonSerializerOptions s_writeOptions = new() { WriteIndented = true };
-
     public static GameSettings Load(IFileStore files, DateTimeOffset now)
     {
         ArgumentNullException.ThrowIfNull(files);
@@ -78,7 +76,7 @@ public static class SettingsFile
             values[LanguageKey] = language.ToString();
         }
 
-        var text = JsonSerializer.Serialize(values, s_writeOptions) + "\n";
+        var text = JsonSerializer.Serialize(values) + "\n";
         try
         {
             files.ReplaceAllText(FileName, text);
