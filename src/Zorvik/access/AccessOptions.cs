@@ -1,3 +1,5 @@
+using Zorvik.Engine;
+
 namespace Zorvik;
 
 /// <summary>
@@ -19,7 +21,11 @@ public static class AccessOptions
     public static ColourVision ColourVision { get; set; } = ColourVision.Standard;
 
     /// <summary>How much larger the interface's texts are drawn, 1 to 2.</summary>
-    public static float TextScale { get; set; } = 1f;
+    public static float TextScale
+    {
+        get => TextLabel.TextScale;
+        set => TextLabel.TextScale = value;
+    }
 
     /// <summary>Raised when the look of the board changes (palette or high contrast), so that it is drawn anew.</summary>
     public static event Action? LookChanged;

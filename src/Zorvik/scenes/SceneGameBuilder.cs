@@ -85,7 +85,7 @@ public static class SceneGameBuilder
         // The level's caption and number sit on a panel of their own, readable over any world's scenery.
         Ui.Image(Ui.Box(menu.Transform, "LevelBacking", Ui.Bottom, new Vector2(0, 650), new Vector2(520, 250)), UiPalette.Panel);
         Ui.LocalizedText(menu.Transform, "LevelCaption", "menu.level", 56, UiPalette.Text, Ui.Bottom, new Vector2(0, 720), new Vector2(480, 80));
-        Ui.Text(menu.Transform, "Level", "1", 120, UiPalette.Primary, Ui.Bottom, new Vector2(0, 610), new Vector2(400, 150), bold: true);
+        Ui.Text(menu.Transform, "Level", "1", 120, UiPalette.Primary, Ui.Bottom, new Vector2(0, 610), new Vector2(400, 140), bold: true);
         Ui.Button(menu.Transform, "Play", Ui.Bottom, new Vector2(0, 420), new Vector2(640, 180), UiPalette.Primary, SpriteShape.Play, "menu.play", controller.StartGame, fontSize: 72);
         PopupButton(menu.Transform, "Levels", new Vector2(-300, 200), SpriteShape.Star, LevelSelectionBuilder.Template(records));
         PopupButton(menu.Transform, "Settings", new Vector2(-100, 200), SpriteShape.Settings, SettingsBuilder.Popup(settings));

@@ -21,6 +21,8 @@ public static class SettingsBuilder
     private const float PageHeight = 1300f;
     private const float LabelSize = 44f;
 
+    private static readonly float[] s_textScales = [1f, 1.25f, 1.5f, 1.75f, 2f];
+
     /// <summary>Loads the settings from the data folder; every change is saved and applied at once.</summary>
     public static GameSettings Load()
     {
@@ -151,6 +153,11 @@ public static class SettingsBuilder
     {
         var row = 0;
         Switch(page, "ReducedMotion", "settings.reducedmotion", row++, () => settings.ReducedMotion, settings.SetReducedMotion);
+        Cycler(page, "TextSize", "settings.textsize", row++, step =>
+        {
+            var index = Array.IndexOf(s_textScales, settings.TextScale);
+            settings.SetTextScale(s_textScales[Math.Clamp((index < 0 ? 0 : index) + step, 0, s_textScales.Length - 1)]);
+        }, () => (settings.TextScale * 100f).ToString("0", CultureInfo.CurrentCulture) + " %");
         Switch(page, "Captions", "settings.captions", row, () => settings.Captions, settings.SetCaptions);
     }
 
@@ -178,7 +185,7 @@ public static class SettingsBuilder
         {
             c.m_step = step;
             c.m_describe = describe;
-            c.m_label = Ui.Text(box.Transform, "Value", string.Empty, LabelSize, UiPalette.Primary, Ui.Centre, new Vector2(200, 0), new Vector2(230, RowHeight - 10), bold: true);
+            c.m_label = Ui.Text(box.Transform, "Value", string.Empty, LabelSize, UiPalette.Primary, Ui.Centre, new Vector2(205, 0), new Vector2(200, RowHeight - 10), bold: true);
         });
         Ui.Button(box.Transform, "Previous", Ui.Centre, new Vector2(40, 0), new Vector2(100, 100), UiPalette.Panel, SpriteShape.Back, null, cycler.Previous);
         Ui.Button(box.Transform, "Next", Ui.Centre, new Vector2(370, 0), new Vector2(100, 100), UiPalette.Panel, SpriteShape.Next, null, cycler.Next);
