@@ -42,6 +42,11 @@ public static class AccessOptions
         TextScale = settings.TextScale;
         if (lookChanged)
         {
+            if (EngineObject.IsLive(EnvironmentLook.Current))
+            {
+                EnvironmentLook.Current.Reapply();
+            }
+
             LookChanged?.Invoke();
         }
     }

@@ -152,6 +152,12 @@ public static class SettingsBuilder
     private static void BuildAccess(Transform page, GameSettings settings)
     {
         var row = 0;
+        Cycler(page, "ColourVision", "settings.colourvision", row++, step =>
+        {
+            var count = Enum.GetValues<ColourVision>().Length;
+            settings.SetColourVision((ColourVision)(((((int)settings.ColourVision) + step) % count + count) % count));
+        }, () => LanguageManager.GetStringForKey("settings.colourvision." + settings.ColourVision.ToString().ToLowerInvariant()));
+        Switch(page, "HighContrast", "settings.highcontrast", row++, () => settings.HighContrast, settings.SetHighContrast);
         Switch(page, "ReducedMotion", "settings.reducedmotion", row++, () => settings.ReducedMotion, settings.SetReducedMotion);
         Cycler(page, "TextSize", "settings.textsize", row++, step =>
         {
