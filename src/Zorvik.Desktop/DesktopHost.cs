@@ -121,9 +121,10 @@ public sealed class DesktopHost
                 }
             }
 
-            var input = new DesktopInput(mouse, ToggleFullscreen);
+            var focus = new FocusNavigator();
+            var input = new DesktopInput(mouse, ToggleFullscreen, new KeyboardFocus(focus));
             DisplayMode.Install(() => window.IsFullscreen, ToggleFullscreen);
-            var gamepad = new GamepadInput(new RaylibGamepadState(), new FocusNavigator());
+            var gamepad = new GamepadInput(new RaylibGamepadState(), focus);
             frame.Focus = gamepad.Focus;
             Boot();
             var gameTime = 0d;

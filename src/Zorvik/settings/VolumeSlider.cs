@@ -21,8 +21,14 @@ public class VolumeSlider : Component, ISteppable, IPointerDownHandler, IDragHan
         }
 
         var before = m_slider.Value;
-        Set(MathF.Round((before + (MathF.Sign(direction) * StepSize)) * 10f) / 10f);
-        return m_slider.Value != before;
+        var after = Math.Clamp(MathF.Round((before + (MathF.Sign(direction) * StepSize)) * 10f) / 10f, 0f, 1f);
+        if (after == before)
+        {
+            return false;
+        }
+
+        Set(after);
+        return true;
     }
 
     public void OnPointerDown(PointerEventData eventData) => SetFromPointer(eventData);
