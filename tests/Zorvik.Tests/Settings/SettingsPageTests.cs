@@ -83,4 +83,19 @@ public sealed class SettingsPageTests
         Assert.Equal("Français", page.GetComponentsInChildren<TextLabel>().First(l => l.GameObject.Name == "Value").Text);
         Assert.Equal(SystemLanguage.French, SettingsFile.Load(game.Host.Files, DateTimeOffset.UnixEpoch).Language);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_vibration_switch_is_offered_only_where_there_is_a_vibrator(bool hasVibrator)
+    {
+        using var game = GameHarness.Start(LevelRows);
+        Haptics.Vibrator = new RecordingVibrator { HasVibrator = hasVibrator };
+        var page = OpenPage(game);
+        var pause = Popup.Display(PopupTemplates.Pause, true);
+        game.Host.Step();
+
+        Assert.Equal(hasVibrator, page.GetComponentsInChildren<VibrationMute>(includeInactive: true).Count == 1);
+        Assert.Equal(hasVibrator, pause.GetComponentsInChildren<VibrationMute>(includeInactive: true).Count == 1);
+    }
 }
