@@ -122,15 +122,19 @@ public sealed class DesktopHost
         {
             using var frame = new FrameRenderer(services.Adverts);
             using var mouse = MouseButtonEvents.Open();
-            var input = new DesktopInput(mouse, () =>
+            void ToggleFullscreen()
             {
                 var placement = window.ToggleFullscreen();
                 if (window.RemembersPlacement)
                 {
                     WindowPlacementFile.Save(files, placement);
                 }
-            });
-            var gamepad = new GamepadInput(new RaylibGamepadState(), new FocusNavigator());
+            }
+
+            var focus = new FocusNavigator();
+            var input = new DesktopInput(mouse, ToggleFullscreen, new KeyboardFocus(focus));
+            DisplayMode.Install(() => window.IsFullscreen, ToggleFullscreen);
+            var gamepad = new GamepadInput(new RaylibGamepadState(), focus);
             frame.Focus = gamepad.Focus;
             Boot();
             var gameTime = 0d;

@@ -10,7 +10,7 @@ namespace Zorvik.Desktop;
 /// presses from raylib's key queue (so quick clicks and taps are never missed) into <see cref="Keyboard"/>, and the
 /// keys bound to the swipe actions also as swipes. F11 and Alt+Enter toggle fullscreen and go no further.
 /// </summary>
-internal sealed class DesktopInput(MouseButtonEvents buttons, Action toggleFullscreen)
+internal sealed class DesktopInput(MouseButtonEvents buttons, Action toggleFullscreen, KeyboardFocus? keyboardFocus = null)
 {
     private Vector2 _lastPosition = new(float.NaN, float.NaN);
     private bool _pressed;
@@ -135,13 +135,19 @@ internal sealed class DesktopInput(MouseButtonEvents buttons, Action toggleFulls
                 continue;
             }
 
-            Keyboard.Queue(key);
+            var previous = ActionInput.LastDevice;
             if (key is not (Key.Control or Key.Shift or Key.Alt))
             {
                 ActionInput.UseDevice(InputDevice.Keyboard);
+                if (keyboardFocus?.Handle(chord, previous) == true)
+                {
+                    continue;
+                }
             }
 
-            if (KeyMap.TrySwipe(chord, out var direction))
+            Keyboard.Queue(key);
+
+            if (!ActionInput.KeysCaptured && KeyMap.TrySwipe(chord, out var direction))
             {
                 KeyboardSwipes.Swipe(direction);
             }

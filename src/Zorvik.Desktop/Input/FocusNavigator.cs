@@ -59,6 +59,12 @@ public sealed class FocusNavigator(Func<bool>? inPlay = null)
             return Current is not null;
         }
 
+        // A selected slider takes left and right itself, until it reaches its end.
+        if (direction.Y == 0f && direction.X != 0f && Steppable(Current) is { } steppable && steppable.Step(MathF.Sign(direction.X)))
+        {
+            return true;
+        }
+
         var next = Nearest(Centre(Current), Current, direction);
         if (next is null)
         {
@@ -163,6 +169,20 @@ public sealed class FocusNavigator(Func<bool>? inPlay = null)
 
         _buttons.Clear();
         return best;
+    }
+
+    private static ISteppable? Steppable(Button button)
+    {
+        var components = button.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ISteppable steppable && components[i].IsActiveAndEnabled)
+            {
+                return steppable;
+            }
+        }
+
+        return null;
     }
 
     private static Vector2 Centre(Button button) => button.GetComponent<UIRect>()?.ScreenRect.Center ?? Vector2.Zero;

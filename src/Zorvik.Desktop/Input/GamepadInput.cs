@@ -41,7 +41,7 @@ public sealed class GamepadInput(IGamepadState pad, FocusNavigator focus)
         }
 
         _actions.Clear();
-        if (ActionInput.LastDevice == InputDevice.Gamepad)
+        if (ActionInput.LastDevice is InputDevice.Gamepad or InputDevice.Keyboard)
         {
             focus.Refresh();
         }

@@ -89,7 +89,7 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         var sceneDone = System.Diagnostics.Stopwatch.GetTimestamp();
         _ui.Draw();
-        if (ActionInput.LastDevice == InputDevice.Gamepad && Focus?.CurrentRect is { } focused)
+        if (ActionInput.LastDevice is InputDevice.Gamepad or InputDevice.Keyboard && Focus?.CurrentRect is { } focused)
         {
             UiRenderer.DrawFocusRing(focused);
         }

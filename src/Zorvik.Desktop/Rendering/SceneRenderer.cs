@@ -19,6 +19,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshLibrary _meshes = new();
     private readonly SceneBatch _opaque = new();
     private readonly SceneBatch _translucent = new();
+    private readonly SceneBatch _outlines = new();
     /// <summary>Around the board, the sun's map also holds what stands this close to it (props, the ground below).</summary>
     public const float ShadowMargin = 4f;
 
@@ -97,6 +98,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Begin3D(projection, view);
         // The ground after the scene, so that the depth test spares it every pixel the scene already covers.
         _opaque.Draw(_shader.Material);
+        if (_outlines.Count > 0)
+        {
+            // Only the far side of each enlarged copy is drawn: it shows as a rim around the mesh in front of it.
+            Rlgl.SetCullFace(0);
+            _outlines.Draw(_shader.Material);
+            Rlgl.SetCullFace(1);
+        }
+
         if (ground)
         {
             _ground.Draw(_sunlitShader.Material);
@@ -137,6 +146,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _opaque.Dispose();
         _translucent.Dispose();
+        _outlines.Dispose();
         _shader.Dispose();
         _sunlitShader.Dispose();
         Raylib.UnloadShader(_flat);
@@ -301,6 +311,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _opaque.Clear();
         _translucent.Clear();
+        _outlines.Clear();
         var translucentCount = 0;
         var renderers = MeshRenderer.All;
         for (var i = 0; i < renderers.Count; i++)
@@ -343,6 +354,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             AddRenderer(_opaque, renderer, data, color, unlit);
+            if (renderer.SharedMaterial?.Outline is { } outline)
+            {
+                AddOutline(renderer, data, outline);
+            }
         }
 
         if (translucentCount > 1)
@@ -365,6 +380,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var scale = transform.LossyScale;
         var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(transform.Position);
         batch.Add(data, world, rotation, scale, SceneBatch.Pack(color.R, color.G, color.B, color.A), unlit);
+    }
+
+    /// <summary>The width of an outline, in world units, on each side of the mesh.</summary>
+    private const float OutlineWidth = 0.05f;
+
+    private void AddOutline(MeshRenderer renderer, MeshData data, EngineColor color)
+    {
+        var transform = renderer.Transform;
+        var rotation = transform.Rotation;
+        var scale = transform.LossyScale;
+        // The level's blocks are unit meshes, so a step in scale is a step in world units.
+        var grown = scale + new Vector3(2f * OutlineWidth);
+        var world = Matrix4x4.CreateScale(grown) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(transform.Position);
+        _outlines.Add(data, world, rotation, grown, SceneBatch.Pack(color.R, color.G, color.B, 1f), unlit: true);
     }
 
     /// <summary>The renderer's colour: its property block's "_Color" over its material's.</summary>

@@ -31,10 +31,17 @@ public class Material : EngineObject, IDestroyable
         ArgumentNullException.ThrowIfNull(source);
         _shader = source._shader;
         Name = source.Name;
+        Outline = source.Outline;
         CopyPropertiesFrom(source);
     }
 
     public string Name { get; set; }
+
+    /// <summary>
+    /// When set, every mesh drawn with the material is outlined in this colour: a slightly larger copy of it, of
+    /// which only the far side is drawn, so that it shows as a rim around the mesh.
+    /// </summary>
+    public Color? Outline { get; set; }
 
     public Shader Shader
     {

@@ -7,6 +7,8 @@ namespace Zorvik.Engine;
 /// </summary>
 public class TextLabel : Graphic
 {
+    private static float s_textScale = 1f;
+
     private string _text = string.Empty;
     private float _fontSize = 36f;
     private bool _richText = true;
@@ -47,6 +49,16 @@ public class TextLabel : Graphic
         }
     }
 
+    /// <summary>
+    /// How much larger than their <see cref="FontSize"/> every label's glyphs are drawn (1 to 2), for players who
+    /// need larger text; a text that no longer fits its rectangle still shrinks to fit it.
+    /// </summary>
+    public static float TextScale
+    {
+        get => s_textScale;
+        set => s_textScale = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
+    }
+
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 
     public bool Bold { get; set; }
@@ -74,13 +86,14 @@ public class TextLabel : Graphic
     {
         get
         {
-            if (_runs is null || _runsColor != Color || _runsSize != _fontSize)
+            var size = _fontSize * s_textScale;
+            if (_runs is null || _runsColor != Color || _runsSize != size)
             {
                 _runsColor = Color;
-                _runsSize = _fontSize;
+                _runsSize = size;
                 _runs = _richText
-                    ? RichTextParser.Parse(_text, Color, _fontSize)
-                    : _text.Length == 0 ? [] : [new TextRun(_text, Color, _fontSize)];
+                    ? RichTextParser.Parse(_text, Color, size)
+                    : _text.Length == 0 ? [] : [new TextRun(_text, Color, size)];
                 _plainText = null;
             }
 

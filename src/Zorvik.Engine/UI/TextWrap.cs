@@ -70,7 +70,8 @@ public sealed class TextWrap
             return;
         }
 
-        var floor = scale * MinShare;
+        // The enlargement of the player's text size can all be given back before the usual limit applies.
+        var floor = scale * MinShare / TextLabel.TextScale;
         var current = scale;
         while (!FitsIn(width, height) && current * ShrinkStep >= floor)
         {

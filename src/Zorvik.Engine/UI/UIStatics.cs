@@ -9,5 +9,6 @@ internal static class UIStatics
         EventSystem.ResetStatics();
         PointerInput.Reset();
         Keyboard.Reset();
+        TextLabel.TextScale = 1f;
     }
 }

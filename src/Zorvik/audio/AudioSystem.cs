@@ -19,6 +19,9 @@ public class AudioSystem : Component
     public AudioSource? m_sfx;
     public AudioSource? m_ambiant;
     public AudioMixerGroup? m_mixer;
+
+    /// <summary>The bus of the ambience and every effect played through this system; its volume is the effects' level.</summary>
+    public AudioMixerGroup? m_effectsMixer;
     private bool _muteAll;
     private string? _currentMusic;
     private string? _currentAmbiant;
@@ -27,6 +30,9 @@ public class AudioSystem : Component
     public static bool MusicMute => IsMuted(MusicMuteKey);
 
     public static bool SFXMute => IsMuted(SfxMuteKey);
+
+    /// <summary>Raised with the key of every effect asked for, muted or not, so that captions can tell of it.</summary>
+    public static event Action<string>? EffectRequested;
 
     internal static AudioSystem? Instance => InstanceSlot.IsLive(_instance) ? _instance : null;
 
@@ -127,6 +133,26 @@ public class AudioSystem : Component
         instance.m_ambiant.Play();
     }
 
+    /// <summary>The music's and the effects' levels, 0 to 1, through their mixer groups.</summary>
+    public static void SetVolumes(float p_music, float p_effects)
+    {
+        var instance = Instance;
+        if (instance is null)
+        {
+            return;
+        }
+
+        if (instance.m_mixer is not null)
+        {
+            instance.m_mixer.Volume = p_music;
+        }
+
+        if (instance.m_effectsMixer is not null)
+        {
+            instance.m_effectsMixer.Volume = p_effects;
+        }
+    }
+
     public static void StopMusic() => Instance?.m_music?.Stop();
 
     public static void PauseMusic() => Instance?.m_music?.Pause();
@@ -136,6 +162,7 @@ public class AudioSystem : Component
     /// <summary>A one-shot on the shared effects source, over whatever it already plays.</summary>
     public static void PlaySFX(string p_key)
     {
+        Announce(p_key);
         if (SFXMute)
         {
             return;
@@ -157,6 +184,7 @@ public class AudioSystem : Component
     /// <summary>A one-shot on the caller's source; with <paramref name="p_override"/> whatever it plays stops first.</summary>
     public static void PlaySFX(string? p_key, AudioSource? p_source, bool p_override)
     {
+        Announce(p_key);
         if (!CanPlayOn(p_key, p_source))
         {
             return;
@@ -177,6 +205,7 @@ public class AudioSystem : Component
     /// <summary>Loops the key's clip on the caller's source.</summary>
     public static void PlaySFXLoop(string? p_key, AudioSource? p_source)
     {
+        Announce(p_key);
         if (!CanPlayOn(p_key, p_source))
         {
             return;
@@ -200,7 +229,19 @@ public class AudioSystem : Component
         }
     }
 
-    internal static void ResetStatics() => _instance = null;
+    internal static void ResetStatics()
+    {
+        _instance = null;
+        EffectRequested = null;
+    }
+
+    private static void Announce(string? key)
+    {
+        if (!string.IsNullOrEmpty(key))
+        {
+            EffectRequested?.Invoke(key);
+        }
+    }
 
     protected override void Awake()
     {
@@ -219,6 +260,20 @@ public class AudioSystem : Component
 
         SetMute(m_music, MusicMute);
         SetMute(m_ambiant, SFXMute);
+        if (m_music is not null)
+        {
+            m_music.OutputAudioMixerGroup ??= m_mixer;
+        }
+
+        if (m_sfx is not null)
+        {
+            m_sfx.OutputAudioMixerGroup ??= m_effectsMixer;
+        }
+
+        if (m_ambiant is not null)
+        {
+            m_ambiant.OutputAudioMixerGroup ??= m_effectsMixer;
+        }
     }
 
     private static bool IsMuted(string key) => PlayerPrefs.HasKey(key) && PlayerPrefs.GetInt(key) == 1;
@@ -239,6 +294,12 @@ public class AudioSystem : Component
         }
 
         var instance = Instance;
-        return instance is not null && !instance._muteAll;
+        if (instance is null || instance._muteAll)
+        {
+            return false;
+        }
+
+        source.OutputAudioMixerGroup ??= instance.m_effectsMixer;
+        return true;
     }
 }

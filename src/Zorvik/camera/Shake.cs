@@ -31,7 +31,16 @@ public class Shake : Component
         }
     }
 
-    public void AddShake(float p_newShake) => _currentShake = Math.Clamp(_currentShake + p_newShake, 0f, 1f);
+    /// <summary>Adds to the shake; with reduced motion chosen the camera stays still.</summary>
+    public void AddShake(float p_newShake)
+    {
+        if (AccessOptions.ReducedMotion)
+        {
+            return;
+        }
+
+        _currentShake = Math.Clamp(_currentShake + p_newShake, 0f, 1f);
+    }
 
     /// <summary>Adds a shake that falls off with the square of the distance, to nothing at <paramref name="p_maxDistance"/>.</summary>
     public void AddShakeOnDistance(float p_distance, float p_maxDistance, float p_maxShake)
@@ -50,6 +59,11 @@ public class Shake : Component
 
     protected override void Update()
     {
+        if (AccessOptions.ReducedMotion)
+        {
+            _currentShake = 0f;
+        }
+
         var a = MathF.Pow(_currentShake, m_smoothRecoveryCoef);
         var t = Time.GameTime * m_shakeSpeed;
         var transform = Transform;

@@ -34,6 +34,9 @@ public static class ActionInput
         EnsureRegistered();
     }
 
+    /// <summary>While true (the settings page waits for a key to bind) keys make no actions.</summary>
+    public static bool KeysCaptured { get; set; }
+
     /// <summary>Whether the host's window has the focus; hosts without one leave it true.</summary>
     public static bool WindowFocused { get; set; } = true;
 
@@ -62,7 +65,7 @@ public static class ActionInput
     {
         Array.Copy(s_queued, s_pressed, s_queued.Length);
         Array.Clear(s_queued);
-        if (!Keyboard.AnyKeyPressed)
+        if (!Keyboard.AnyKeyPressed || KeysCaptured)
         {
             return;
         }
@@ -85,6 +88,7 @@ public static class ActionInput
         Array.Clear(s_pressed);
         s_controls = ControlSettings.InMemory();
         WindowFocused = true;
+        KeysCaptured = false;
         LastDevice = InputDevice.Mouse;
     }
 }

@@ -40,6 +40,9 @@ public static class GameStatics
         EnvironmentLook.ResetStatics();
         GroundPlane.ResetStatics();
         ActionInput.ResetStatics();
+        LanguageChoice.ResetStatics();
+        AccessOptions.Reset();
+        DisplayMode.Reset();
     }
 
 #pragma warning disable CA2255 // The game library hooks the engine's reset point as soon as it is loaded.

@@ -5,7 +5,7 @@ namespace Zorvik;
 
 /// <summary>
 /// Bobs a pick-up's visible part and spins it in a plane tilted towards the game camera, so that it faces the
-/// player whichever way it turns.
+/// player whichever way it turns. With reduced motion chosen it rests, facing the camera.
 /// </summary>
 public class Bobbing : Component
 {
@@ -23,7 +23,7 @@ public class Bobbing : Component
 
     protected override void Update()
     {
-        var t = Time.GameTime + _phase;
+        var t = AccessOptions.ReducedMotion ? 0f : Time.GameTime + _phase;
         if (m_target is not null)
         {
             m_target.LocalPosition = new Vector3(0, MathF.Sin(t / m_period * MathF.Tau) * m_height, 0);

@@ -19,8 +19,11 @@ public static class ContrastSurvey
     /// <summary>The window shapes surveyed: a tall phone, a common phone and a landscape window.</summary>
     public static readonly (int Width, int Height)[] Shapes = [(540, 1140), (540, 960), (1280, 720)];
 
-    /// <summary>The five ratios of the level on screen, in the order of <see cref="Pairs"/>.</summary>
-    public static float[] Measure()
+    /// <summary>
+    /// The five ratios of the level on screen, in the order of <see cref="Pairs"/>; with <paramref name="seenWith"/>
+    /// the displayed colours are first turned into what a player with that colour blindness sees.
+    /// </summary>
+    public static float[] Measure(ColourVision seenWith = ColourVision.Standard)
     {
         var camera = Camera.Main ?? throw new InvalidOperationException("The contrast survey needs the game camera.");
         var framing = camera.GetComponentInParent<CameraFraming>() ?? throw new InvalidOperationException("The contrast survey needs the camera framing.");
@@ -40,6 +43,12 @@ public static class ContrastSurvey
         var groundColor = scatter?.m_islandMaterial?.Color ?? camera.BackgroundColor;
         var groundPoint = new Vector3(min.X - 4f, scatter is null ? -20f : PropScatter.GroundHeight, centre.Z);
         var surroundings = light.Shade(groundColor, groundPoint, up, eye);
+        if (seenWith != ColourVision.Standard)
+        {
+            (floor, wall, hazard, pickup, goal, surroundings) = (Seen(floor), Seen(wall), Seen(hazard), Seen(pickup), Seen(goal), Seen(surroundings));
+        }
+
+        Color Seen(Color color) => ColourVisionSimulation.Simulate(color, seenWith);
 
         return
         [
@@ -55,7 +64,7 @@ public static class ContrastSurvey
     /// Opens every level on <paramref name="host"/> at each of <see cref="Shapes"/> and keeps, for each world, the
     /// lowest ratio of each pair. The game must be registered and booted on the host. Row w - 1 is world w.
     /// </summary>
-    public static float[][] SurveyWorlds(HeadlessHost host, int levelCount)
+    public static float[][] SurveyWorlds(HeadlessHost host, int levelCount, ColourVision seenWith = ColourVision.Standard)
     {
         ArgumentNullException.ThrowIfNull(host);
         var worlds = new float[EnvironmentTemplates.WorldCount][];
@@ -78,7 +87,7 @@ public static class ContrastSurvey
                     continue;
                 }
 
-                var ratios = Measure();
+                var ratios = Measure(seenWith);
                 for (var p = 0; p < ratios.Length; p++)
                 {
                     worlds[world - 1][p] = MathF.Min(worlds[world - 1][p], ratios[p]);

@@ -27,11 +27,11 @@ public class EnvironmentLook : Component
             camera.BackgroundColor = m_sky;
         }
 
-        foreach (var (role, color) in m_palette)
-        {
-            LevelMaterials.Get(role, color).Color = color;
-        }
+        BoardPalette.Apply(m_palette);
     }
+
+    /// <summary>Dresses the board again, after the player changed the palette or the contrast.</summary>
+    public void Reapply() => BoardPalette.Apply(m_palette);
 
     internal static void ResetStatics() => Current = null;
 }

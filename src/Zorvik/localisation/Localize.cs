@@ -2,7 +2,7 @@ using Zorvik.Engine;
 
 namespace Zorvik;
 
-/// <summary>Sets its text label from a text key, once, when it is created.</summary>
+/// <summary>Sets its text label from a text key when it is created, and again whenever the player changes the language.</summary>
 public class Localize : Component
 {
     public TextLabel? m_text;
@@ -20,5 +20,19 @@ public class Localize : Component
         m_text.Text = LanguageManager.GetStringForKey(p_key);
     }
 
-    protected override void Awake() => SetLocalizedText(m_key);
+    protected override void Awake()
+    {
+        SetLocalizedText(m_key);
+        LanguageChoice.Changed += Refresh;
+    }
+
+    protected override void OnDestroy() => LanguageChoice.Changed -= Refresh;
+
+    private void Refresh()
+    {
+        if (IsLive(m_text))
+        {
+            m_text.Text = LanguageManager.GetStringForKey(m_key);
+        }
+    }
 }

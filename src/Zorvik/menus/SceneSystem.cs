@@ -64,14 +64,15 @@ public class SceneSystem : Component
 
         instance.m_root?.SetActive(true);
         instance._fade = p_fade;
-        instance._currentTime = instance.m_time;
+        instance._currentTime = instance.FadeTime;
         instance._onFadeFinish = p_onFadeFinish;
     }
 
+    /// <summary>Flashes the screen white; not at all when the player chose reduced motion.</summary>
     public static void FlashEffect(float p_timeFlash)
     {
         var instance = Instance;
-        if (!IsLive(instance))
+        if (!IsLive(instance) || AccessOptions.ReducedMotion)
         {
             return;
         }
@@ -80,6 +81,9 @@ public class SceneSystem : Component
         instance.m_rootFlash?.SetActive(true);
         instance._currentFlashTime = instance._timeFlash;
     }
+
+    /// <summary>The length of a fade: shortened when the player chose reduced motion.</summary>
+    private float FadeTime => AccessOptions.ReducedMotion ? MathF.Min(m_time, AccessOptions.ShortFade) : m_time;
 
     internal static void ResetStatics() => Instance = null;
 
@@ -131,7 +135,7 @@ public class SceneSystem : Component
         }
 
         _currentTime = MathF.Max(_currentTime - dt, 0f);
-        var t = 1f - (_currentTime / m_time);
+        var t = 1f - (_currentTime / FadeTime);
         var v = m_animationCurve.Evaluate(t);
         SetAlpha(m_canvasGroup, _fade == FadeMode.Out ? v : 1f - v);
 

@@ -36,6 +36,7 @@ public static class BootSceneBuilder
         services.AddComponent<VibrationSystem>();
         services.AddComponent<AdSystem>();
         services.SetActive(true);
+        SettingsBuilder.ApplyAtStart(GameBoot.Settings);
         EffectTemplates.Prewarm(LevelLibrary.Prepare(Game.Data.m_levelCount));
 
         new GameObject("Analytics").AddComponent<TrackingAnalytics>();
@@ -72,6 +73,7 @@ public static class BootSceneBuilder
             a.m_sfx = sfx;
             a.m_ambiant = ambiance;
             a.m_mixer = new AudioMixerGroup("Music");
+            a.m_effectsMixer = new AudioMixerGroup("Effects");
         });
     }
 

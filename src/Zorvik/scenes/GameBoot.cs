@@ -9,6 +9,10 @@ namespace Zorvik;
 public static class GameBoot
 {
     private static int? s_startLevel;
+    private static GameSettings? s_settings;
+
+    /// <summary>The player's settings, read from the data folder when first asked for and saved on every change.</summary>
+    public static GameSettings Settings => s_settings ??= SettingsBuilder.Load();
 
     /// <summary>A level to select as its level-selection tile would, once the profile has loaded.</summary>
     public static int? StartLevel
@@ -78,6 +82,7 @@ public static class GameBoot
     internal static void ResetStatics()
     {
         s_startLevel = null;
+        s_settings = null;
         AutoPlay = null;
         StartCustom = null;
         Bot = null;

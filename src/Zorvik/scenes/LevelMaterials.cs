@@ -26,11 +26,19 @@ public static class LevelMaterials
 
     public static Material Hole => Get(nameof(Hole), HoleColor);
 
-    public static Material Jelly => Get(nameof(Jelly), new Color(0.95f, 0.35f, 0.75f, 0.6f));
+    public static readonly Color JellyColor = new(0.95f, 0.35f, 0.75f, 0.6f);
 
-    public static Material Crate => Get(nameof(Crate), new Color(0.36f, 0.4f, 0.48f));
+    public static readonly Color CrateColor = new(0.36f, 0.4f, 0.48f);
 
-    public static Material Breakable => Get(nameof(Breakable), new Color(0.6f, 0.36f, 0.14f));
+    public static readonly Color BreakableColor = new(0.6f, 0.36f, 0.14f);
+
+    public static readonly Color TurretColor = new(0.3f, 0.3f, 0.35f);
+
+    public static Material Jelly => Get(nameof(Jelly), JellyColor);
+
+    public static Material Crate => Get(nameof(Crate), CrateColor);
+
+    public static Material Breakable => Get(nameof(Breakable), BreakableColor);
 
     public static Material Curve => Get(nameof(Curve), new Color(0.95f, 0.85f, 0.4f));
 
@@ -38,7 +46,7 @@ public static class LevelMaterials
 
     public static Material Hazard => Get(nameof(Hazard), HazardColor);
 
-    public static Material Turret => Get(nameof(Turret), new Color(0.3f, 0.3f, 0.35f));
+    public static Material Turret => Get(nameof(Turret), TurretColor);
 
     public static Material Bullet => Get(nameof(Bullet), HazardColor);
 

@@ -25,6 +25,13 @@ public static class PopupTemplates
         Ui.Button(panel, "Restart", Ui.Centre, new Vector2(0, -10), new Vector2(620, 150), UiPalette.Secondary, SpriteShape.Retry, "pause.restart", pause.RestartLevel);
         Ui.Button(panel, "Home", Ui.Centre, new Vector2(0, -190), new Vector2(620, 150), UiPalette.PanelLight, SpriteShape.Home, "pause.home", pause.ExitGame, negative: true);
         SoundToggles(panel, new Vector2(0, -400));
+        var settings = Ui.Button(panel, "Settings", Ui.TopLeft, new Vector2(80, -80), new Vector2(110, 110), UiPalette.PanelLight, SpriteShape.Settings, null, null);
+        var opener = settings.GameObject.AddComponent<Popup>(p =>
+        {
+            p.m_popup = SettingsBuilder.Popup(GameBoot.Settings);
+            p.m_blur = true;
+        });
+        settings.AddListener(opener.DisplayPopup);
     });
 
     public static Template GameOver { get; } = new("GameOverPopup", root =>
@@ -194,10 +201,11 @@ public static class PopupTemplates
     private static TextLabel LevelCaption(Transform panel, Vector2 position) =>
         Ui.Text(panel, "Level", string.Empty, 64, UiPalette.TextDim, Ui.Centre, position, new Vector2(600, 90));
 
-    /// <summary>Music, effects and vibration toggles side by side.</summary>
+    /// <summary>Music, effects and vibration toggles side by side; the vibration's only where there is a vibrator.</summary>
     private static void SoundToggles(Transform panel, Vector2 position)
     {
-        var music = ToggleButton(panel, "Music", position + new Vector2(-240, 0), SpriteShape.MusicOn);
+        var vibrates = Haptics.Vibrator.HasVibrator;
+        var music = ToggleButton(panel, "Music", position + new Vector2(vibrates ? -240 : -120, 0), SpriteShape.MusicOn);
         music.AddComponent<AudioMute>(m =>
         {
             m.m_type = AudioMuteType.Music;
@@ -207,7 +215,7 @@ public static class PopupTemplates
         });
         music.GetComponent<Button>()!.AddListener(music.GetComponent<AudioMute>()!.SwitchMute);
 
-        var sound = ToggleButton(panel, "Sound", position, SpriteShape.SoundOn);
+        var sound = ToggleButton(panel, "Sound", position + new Vector2(vibrates ? 0 : 120, 0), SpriteShape.SoundOn);
         sound.AddComponent<AudioMute>(m =>
         {
             m.m_type = AudioMuteType.SFX;
@@ -216,6 +224,10 @@ public static class PopupTemplates
             m.m_off = UiSprites.Get(SpriteShape.SoundOff);
         });
         sound.GetComponent<Button>()!.AddListener(sound.GetComponent<AudioMute>()!.SwitchMute);
+        if (!vibrates)
+        {
+            return;
+        }
 
         var vibration = ToggleButton(panel, "Vibration", position + new Vector2(240, 0), SpriteShape.VibrationOn);
         vibration.AddComponent<VibrationMute>(m =>

@@ -25,7 +25,7 @@ public static class SceneGameBuilder
         swipe.AddComponent<PlayerController>(p => p.m_minDistanceForSwipe = 30);
 
         var controller = new GameObject("GameController", active: false).AddComponent<GameController>();
-        var settings = SettingsBuilder.Load();
+        var settings = GameBoot.Settings;
         var menu = BuildMenu(canvas.Transform, controller, records, settings);
         var (game, topBar) = BuildGameUi(canvas.Transform);
         var framing = camera.GetComponentInParent<CameraFraming>();
@@ -48,6 +48,7 @@ public static class SceneGameBuilder
         var strip = AidsUiBuilder.TopBarStrip(game.Transform.Find("TopBar")!, aids);
         aids.m_deathOffer = AidsUiBuilder.DeathOffer(game.Transform, aids);
         var banner = BuildBanner(canvas.Transform);
+        BuildCaptionLine(canvas.Transform);
         var hand = BuildHand(canvas.Transform);
 
         controller.m_levelLabel = menu.Transform.Find("Level")!.GameObject.GetComponent<TextLabel>();
@@ -86,7 +87,7 @@ public static class SceneGameBuilder
         // The level's caption and number sit on a panel of their own, readable over any world's scenery.
         Ui.Image(Ui.Box(menu.Transform, "LevelBacking", Ui.Bottom, new Vector2(0, 650), new Vector2(520, 250)), UiPalette.Panel);
         Ui.LocalizedText(menu.Transform, "LevelCaption", "menu.level", 56, UiPalette.Text, Ui.Bottom, new Vector2(0, 720), new Vector2(480, 80));
-        Ui.Text(menu.Transform, "Level", "1", 120, UiPalette.Primary, Ui.Bottom, new Vector2(0, 610), new Vector2(400, 150), bold: true);
+        Ui.Text(menu.Transform, "Level", "1", 120, UiPalette.Primary, Ui.Bottom, new Vector2(0, 610), new Vector2(400, 140), bold: true);
         Ui.Button(menu.Transform, "Play", Ui.Bottom, new Vector2(0, 420), new Vector2(640, 180), UiPalette.Primary, SpriteShape.Play, "menu.play", controller.StartGame, fontSize: 72);
         PopupButton(menu.Transform, "Levels", new Vector2(-300, 200), SpriteShape.Star, LevelSelectionBuilder.Template(records));
         WidePopupButton(menu.Transform, "YourLevels", new Vector2(-250, -495), "menu.yourLevels", PopupTemplates.YourLevels);
@@ -168,6 +169,24 @@ public static class SceneGameBuilder
         {
             g.m_framing = framing;
             g.m_marker = marker;
+        });
+    }
+
+    /// <summary>One line near the bottom for the captions of meaningful sounds; it catches no touch.</summary>
+    private static void BuildCaptionLine(Transform canvas)
+    {
+        var line = Ui.Box(canvas, "CaptionLine", Ui.Bottom, new Vector2(0, 150), new Vector2(900, 96));
+        var group = line.AddComponent<CanvasGroup>(g =>
+        {
+            g.Alpha = 0f;
+            g.BlocksRaycasts = false;
+        });
+        Ui.Image(line, UiPalette.Panel);
+        var text = Ui.Text(line.Transform, "Text", string.Empty, 46, UiPalette.Text, Ui.Centre, Vector2.Zero, new Vector2(860, 90), bold: true);
+        line.AddComponent<CaptionLine>(c =>
+        {
+            c.m_text = text;
+            c.m_group = group;
         });
     }
 

@@ -16,6 +16,14 @@ public static class SettingsFile
     public const string DamagedInfix = ".damaged-";
 
     private const string DeadEndWarningKey = "deadEndWarning";
+    private const string LanguageKey = "language";
+    private const string MusicVolumeKey = "musicVolume";
+    private const string EffectsVolumeKey = "effectsVolume";
+    private const string ColourVisionKey = "colourVision";
+    private const string ReducedMotionKey = "reducedMotion";
+    private const string HighContrastKey = "highContrast";
+    private const string TextScaleKey = "textScale";
+    private const string CaptionsKey = "captions";
 
     public static GameSettings Load(IFileStore files, DateTimeOffset now)
     {
@@ -52,7 +60,23 @@ public static class SettingsFile
     {
         ArgumentNullException.ThrowIfNull(files);
         ArgumentNullException.ThrowIfNull(settings);
-        var text = JsonSerializer.Serialize(new Dictionary<string, object> { [DeadEndWarningKey] = settings.DeadEndWarning }) + "\n";
+        var values = new Dictionary<string, object>
+        {
+            [DeadEndWarningKey] = settings.DeadEndWarning,
+            [MusicVolumeKey] = settings.MusicVolume,
+            [EffectsVolumeKey] = settings.EffectsVolume,
+            [ColourVisionKey] = settings.ColourVision.ToString(),
+            [ReducedMotionKey] = settings.ReducedMotion,
+            [HighContrastKey] = settings.HighContrast,
+            [TextScaleKey] = settings.TextScale,
+            [CaptionsKey] = settings.Captions,
+        };
+        if (settings.Language is { } language)
+        {
+            values[LanguageKey] = language.ToString();
+        }
+
+        var text = JsonSerializer.Serialize(values) + "\n";
         try
         {
             files.ReplaceAllText(FileName, text);
@@ -77,16 +101,23 @@ public static class SettingsFile
             string? problem = null;
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (property.NameEquals(DeadEndWarningKey))
+                var value = property.Value;
+                var fault = property.Name switch
                 {
-                    if (property.Value.ValueKind is JsonValueKind.True or JsonValueKind.False)
-                    {
-                        settings.SetDeadEndWarning(property.Value.GetBoolean());
-                    }
-                    else
-                    {
-                        problem ??= $"\"{DeadEndWarningKey}\" is not true or false";
-                    }
+                    DeadEndWarningKey => ReadBool(value, settings.SetDeadEndWarning),
+                    ReducedMotionKey => ReadBool(value, settings.SetReducedMotion),
+                    HighContrastKey => ReadBool(value, settings.SetHighContrast),
+                    CaptionsKey => ReadBool(value, settings.SetCaptions),
+                    MusicVolumeKey => ReadNumber(value, 0f, 1f, settings.SetMusicVolume),
+                    EffectsVolumeKey => ReadNumber(value, 0f, 1f, settings.SetEffectsVolume),
+                    TextScaleKey => ReadNumber(value, GameSettings.MinTextScale, GameSettings.MaxTextScale, settings.SetTextScale),
+                    LanguageKey => ReadLanguage(value, settings),
+                    ColourVisionKey => ReadColourVision(value, settings),
+                    _ => null,
+                };
+                if (fault is not null)
+                {
+                    problem ??= $"\"{property.Name}\" {fault}";
                 }
             }
 
@@ -96,6 +127,57 @@ public static class SettingsFile
         {
             return $"it is not valid JSON ({exception.Message})";
         }
+    }
+
+    private static string? ReadBool(JsonElement value, Action<bool> set)
+    {
+        if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+        {
+            return "is not true or false";
+        }
+
+        set(value.GetBoolean());
+        return null;
+    }
+
+    private static string? ReadNumber(JsonElement value, float min, float max, Action<float> set)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var number) || !double.IsFinite(number) || number < min || number > max)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"is not a number from {min} to {max}");
+        }
+
+        set((float)number);
+        return null;
+    }
+
+    private static string? ReadLanguage(JsonElement value, GameSettings settings)
+    {
+        if (value.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+
+        var name = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+        if (name is null || !LanguageChoice.TryParse(name, out var language))
+        {
+            return "is not a language the game ships";
+        }
+
+        settings.SetLanguage(language);
+        return null;
+    }
+
+    private static string? ReadColourVision(JsonElement value, GameSettings settings)
+    {
+        var name = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+        if (name is null || name.Length == 0 || !char.IsAsciiLetter(name[0]) || !Enum.TryParse<ColourVision>(name, ignoreCase: true, out var vision) || !Enum.IsDefined(vision))
+        {
+            return "is not Standard, Protanopia, Deuteranopia or Tritanopia";
+        }
+
+        settings.SetColourVision(vision);
+        return null;
     }
 
     private static void KeepAside(IFileStore files, DateTimeOffset now, string problem)

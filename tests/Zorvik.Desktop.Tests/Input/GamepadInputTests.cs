@@ -159,6 +159,29 @@ public sealed class GamepadInputTests
         public void OnEndDrag(PointerEventData eventData) => Ends++;
     }
 
+    [Fact]
+    public void A_selected_slider_takes_left_and_right_until_its_end_then_the_selection_moves_on()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas("Settings", 0);
+        AddButton(canvas, "Level", new Vector2(0, 0), [], new Vector2(400, 120));
+        AddButton(canvas, "Next", new Vector2(400, 0), []);
+        var gauge = canvas.Transform.Find("Level")!.GameObject;
+        var slider = gauge.AddComponent<Slider>(s => s.Value = 0.8f);
+        var levels = new List<float>();
+        gauge.AddComponent<Zorvik.VolumeSlider>(v =>
+        {
+            v.m_slider = slider;
+            v.m_changed = levels.Add;
+        });
+        host.Step();
+
+        var input = Drive(host, Pad(), Pad(Up), Pad(), Pad(Left), Pad(), Pad(Right), Pad(), Pad(Right), Pad(), Pad(Right), Pad(), Pad(Right), Pad());
+
+        Assert.Equal([0.7f, 0.8f, 0.9f, 1f], levels.Select(l => MathF.Round(l, 2)));
+        Assert.Equal("Next", input.Focus.Current?.GameObject.Name);
+    }
+
     private static GamepadInput Drive(HeadlessHost host, params GamepadFrame[] frames)
     {
         var input = new GamepadInput(new RecordedGamepad(frames), new FocusNavigator());

@@ -47,4 +47,68 @@ public sealed class SettingsFileTests
 
         Assert.False(SettingsFile.Load(files, Now).DeadEndWarning);
     }
+
+    [Theory]
+    [InlineData("{\"musicVolume\":0.25,\"effectsVolume\":0.5,\"textScale\":1.75,\"language\":\"German\",\"colourVision\":\"tritanopia\",\"reducedMotion\":true,\"highContrast\":true,\"captions\":true}", false)]
+    [InlineData("{\"musicVolume\":0.25,\"effectsVolume\":0.5,\"textScale\":1.75,\"language\":\"German\",\"colourVision\":\"Tritanopia\",\"reducedMotion\":true,\"highContrast\":true,\"captions\":true,\"deadEndWarning\":7}", true)]
+    public void The_new_values_read_back_and_a_bad_neighbour_costs_only_itself(string text, bool keptAside)
+    {
+        var files = new MemoryFileStore();
+        files.WriteAllText(SettingsFile.FileName, text);
+
+        var settings = SettingsFile.Load(files, Now);
+
+        Assert.Equal((0.25f, 0.5f, 1.75f, SystemLanguage.German, ColourVision.Tritanopia), (settings.MusicVolume, settings.EffectsVolume, settings.TextScale, settings.Language, settings.ColourVision));
+        Assert.True(settings.ReducedMotion && settings.HighContrast && settings.Captions);
+        Assert.True(settings.DeadEndWarning);
+        Assert.Equal(keptAside ? 1 : 0, files.FindFiles(SettingsFile.FileName + SettingsFile.DamagedInfix).Count);
+    }
+
+    [Theory]
+    [InlineData("musicVolume", "1.5")]
+    [InlineData("musicVolume", "-0.1")]
+    [InlineData("effectsVolume", "\"loud\"")]
+    [InlineData("textScale", "3")]
+    [InlineData("textScale", "0.5")]
+    [InlineData("language", "\"Klingon\"")]
+    [InlineData("language", "\"Japanese\"")]
+    [InlineData("language", "12")]
+    [InlineData("colourVision", "\"3\"")]
+    [InlineData("colourVision", "\"Sepia\"")]
+    [InlineData("reducedMotion", "1")]
+    [InlineData("captions", "null")]
+    public void A_bad_value_keeps_its_default_and_the_file_is_kept_aside(string key, string value)
+    {
+        var files = new MemoryFileStore();
+        files.WriteAllText(SettingsFile.FileName, $"{{\"{key}\":{value},\"highContrast\":true}}");
+
+        var settings = SettingsFile.Load(files, Now);
+
+        var defaults = new GameSettings();
+        Assert.Equal((defaults.MusicVolume, defaults.EffectsVolume, defaults.TextScale, defaults.Language, defaults.ColourVision, defaults.ReducedMotion, defaults.Captions),
+            (settings.MusicVolume, settings.EffectsVolume, settings.TextScale, settings.Language, settings.ColourVision, settings.ReducedMotion, settings.Captions));
+        Assert.True(settings.HighContrast);
+        Assert.Single(files.FindFiles(SettingsFile.FileName + SettingsFile.DamagedInfix));
+    }
+
+    [Fact]
+    public void Every_value_saved_reads_back()
+    {
+        var files = new MemoryFileStore();
+        var settings = new GameSettings();
+        settings.SetLanguage(SystemLanguage.Spanish);
+        settings.SetMusicVolume(0.3f);
+        settings.SetEffectsVolume(0f);
+        settings.SetColourVision(ColourVision.Protanopia);
+        settings.SetReducedMotion(true);
+        settings.SetTextScale(2f);
+        settings.SetCaptions(true);
+        SettingsFile.Save(files, settings);
+
+        var read = SettingsFile.Load(files, Now);
+
+        Assert.Equal((SystemLanguage.Spanish, 0.3f, 0f, ColourVision.Protanopia, true, false, 2f, true),
+            (read.Language, read.MusicVolume, read.EffectsVolume, read.ColourVision, read.ReducedMotion, read.HighContrast, read.TextScale, read.Captions));
+        Assert.Empty(files.FindFiles(SettingsFile.FileName + SettingsFile.DamagedInfix));
+    }
 }

@@ -19,6 +19,28 @@ public sealed class ContrastTests
         Assert.True(low.Count == 0, "below 3:1:\n" + string.Join('\n', low) + "\nall:\n" + string.Join('\n', lines));
     }
 
+    /// <summary>Each deficiency simulated on the lit colours of its own palette: hazards, pick-ups and the goal stay at 3:1 on every floor.</summary>
+    [Theory]
+    [InlineData(ColourVision.Protanopia)]
+    [InlineData(ColourVision.Deuteranopia)]
+    [InlineData(ColourVision.Tritanopia)]
+    public void Hazards_pickups_and_the_goal_keep_three_to_one_for_each_colour_blindness_in_its_palette(ColourVision vision)
+    {
+        using var host = new HeadlessHost();
+        host.Files.WriteAllText(SettingsFile.FileName, $"{{\"colourVision\":\"{vision}\"}}");
+        GameBoot.StartLevel = 1;
+        GameBoot.Start();
+        Assert.Equal(vision, AccessOptions.ColourVision);
+
+        var worlds = ContrastSurvey.SurveyWorlds(host, 45, vision);
+
+        var lines = ContrastSurvey.Lines(worlds).Where(line => line.Contains("hazard") || line.Contains("pickup") || line.Contains("goal")).ToList();
+        Assert.Equal(EnvironmentTemplates.WorldCount * 3, lines.Count);
+        var low = lines.Where(line => float.Parse(line.Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture) < ContrastSurvey.Required).ToList();
+        Assert.True(low.Count == 0, $"below 3:1 for {vision}:\n" + string.Join('\n', low) + "\nall:\n" + string.Join('\n', lines));
+        Assert.Equal(BoardPalette.CuesFor(vision).Hazard, LevelMaterials.Hazard.Color);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f, 1f, 1f, 1f, 21f)]
     [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 1f)]

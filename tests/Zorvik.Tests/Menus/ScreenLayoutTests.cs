@@ -11,14 +11,17 @@ public sealed class ScreenLayoutTests
 
     private static readonly (int Width, int Height)[] Sizes = [(360, 640), (540, 960), (1280, 720)];
 
-    public static TheoryData<SystemLanguage, int, int> Cases()
+    public static TheoryData<SystemLanguage, int, int, float> Cases()
     {
-        var cases = new TheoryData<SystemLanguage, int, int>();
-        foreach (var language in Languages)
+        var cases = new TheoryData<SystemLanguage, int, int, float>();
+        foreach (var textScale in new[] { 1f, 2f })
         {
-            foreach (var (width, height) in Sizes)
+            foreach (var language in Languages)
             {
-                cases.Add(language, width, height);
+                foreach (var (width, height) in Sizes)
+                {
+                    cases.Add(language, width, height, textScale);
+                }
             }
         }
 
@@ -27,10 +30,10 @@ public sealed class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void No_text_overflows_its_box_or_runs_into_another_element(SystemLanguage language, int width, int height)
+    public void No_text_overflows_its_box_or_runs_into_another_element(SystemLanguage language, int width, int height, float textScale)
     {
         var problems = new List<string>();
-        using (var game = GameHarness.Start(LevelRows, beforeBoot: () => Use(language, width, height)))
+        using (var game = GameHarness.Start(LevelRows, beforeBoot: () => Use(language, width, height, textScale)))
         {
             game.WaitForGameScene();
             Look(game, "menu", problems);
@@ -85,7 +88,7 @@ public sealed class ScreenLayoutTests
             Look(game, "end of level", problems);
         }
 
-        using (var game = GameHarness.Start(LevelRows, beforeBoot: () => Use(language, width, height)))
+        using (var game = GameHarness.Start(LevelRows, beforeBoot: () => Use(language, width, height, textScale)))
         {
             game.WaitForGameScene();
             SceneSystem.Load(MinigameSceneBuilder.SceneName);
@@ -98,8 +101,10 @@ public sealed class ScreenLayoutTests
 
     private static readonly string[] LevelRows = ["#######", "#P.o.H#", "#######"];
 
-    private static void Use(SystemLanguage language, int width, int height)
+    private static void Use(SystemLanguage language, int width, int height, float textScale)
     {
+        // The player's text size comes from the settings file, as it would on a real start.
+        Storage.Files.WriteAllText(SettingsFile.FileName, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{{\"textScale\":{textScale}}}"));
         Application.LanguageOverride = language;
         Screen.Width = width;
         Screen.Height = height;
@@ -108,7 +113,7 @@ public sealed class ScreenLayoutTests
     private static void Look(GameHarness game, string screen, List<string> problems)
     {
         game.Host.Step();
-        problems.AddRange(LayoutInspector.Problems($"{screen} {Application.SystemLanguage} {Screen.Width}x{Screen.Height}"));
+        problems.AddRange(LayoutInspector.Problems($"{screen} {Application.SystemLanguage} {Screen.Width}x{Screen.Height} text {AccessOptions.TextScale:P0}"));
     }
 
     /// <summary>Records with the widest values a table cell shows.</summary>

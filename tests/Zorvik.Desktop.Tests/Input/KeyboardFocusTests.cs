@@ -1,0 +1,43 @@
+using System.Numerics;
+using Zorvik.Engine;
+
+namespace Zorvik.Desktop.Tests.Input;
+
+public sealed class KeyboardFocusTests
+{
+    [Fact]
+    public void The_swipe_keys_move_the_selection_and_confirm_clicks_it_unless_the_mouse_came_last_or_a_key_is_being_bound()
+    {
+        using var host = new HeadlessHost();
+        var clicks = new List<string>();
+        var canvas = new GameObject("Settings");
+        canvas.AddComponent<Canvas>();
+        foreach (var (name, x) in new[] { ("Music", -300f), ("Sound", 0f), ("Vibration", 300f) })
+        {
+            var button = new GameObject(name, canvas.Transform);
+            button.AddComponent<UIRect>(r => r.SetAnchoredRect(new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(200, 100)));
+            button.AddComponent<Image>();
+            button.AddComponent<Button>().AddListener(() => clicks.Add(name));
+        }
+
+        host.Step();
+        var navigator = new FocusNavigator(inPlay: () => false);
+        var keys = new KeyboardFocus(navigator);
+
+        Assert.True(keys.Handle(new KeyChord(Key.Right), InputDevice.Keyboard));
+        Assert.Equal("Music", navigator.Current?.GameObject.Name);
+        Assert.True(keys.Handle(new KeyChord(Key.D), InputDevice.Keyboard));
+        Assert.Equal("Sound", navigator.Current?.GameObject.Name);
+
+        Assert.False(keys.Handle(new KeyChord(Key.Enter), InputDevice.Mouse));
+        Assert.Empty(clicks);
+        Assert.True(keys.Handle(new KeyChord(Key.Enter), InputDevice.Keyboard));
+        host.Step();
+        Assert.Equal(["Sound"], clicks);
+
+        ActionInput.KeysCaptured = true;
+        Assert.False(keys.Handle(new KeyChord(Key.Right), InputDevice.Keyboard));
+        Assert.Equal("Sound", navigator.Current?.GameObject.Name);
+        Assert.False(keys.Handle(new KeyChord(Key.Q), InputDevice.Keyboard));
+    }
+}
