@@ -46,6 +46,11 @@ public static class SceneGameBuilder
         playerController.m_swipes = aids;
         aids.m_controller = playerController;
         var strip = AidsUiBuilder.TopBarStrip(game.Transform.Find("TopBar")!, aids);
+        if (framing is not null)
+        {
+            // The aids strip hangs under the bar: the board is framed below both.
+            framing.m_topBar = strip.GameObject.GetComponent<UIRect>();
+        }
         aids.m_deathOffer = AidsUiBuilder.DeathOffer(game.Transform, aids);
         var banner = BuildBanner(canvas.Transform);
         BuildCaptionLine(canvas.Transform);
