@@ -9,6 +9,7 @@ namespace Zorvik;
 public class AudioDB : ScriptableAsset
 {
     private static List<AudioDB>? _audioDB;
+    private static readonly HashSet<string> s_missing = new(StringComparer.Ordinal);
 
     public List<AudioEntry> m_entries = [];
 
@@ -25,15 +26,30 @@ public class AudioDB : ScriptableAsset
                 if (entry.m_key == p_key)
                 {
                     var clips = entry.m_clipList;
-                    return clips.Count == 0 ? null : clips[GameRandom.Range(0, clips.Count)];
+                    return clips.Count == 0 ? Missing(p_key, "has no sound file") : clips[GameRandom.Range(0, clips.Count)];
                 }
             }
         }
 
-        return null;
+        return string.IsNullOrEmpty(p_key) ? null : Missing(p_key, "is in no sound bank");
     }
 
-    internal static void ResetStatics() => _audioDB = null;
+    internal static void ResetStatics()
+    {
+        _audioDB = null;
+        s_missing.Clear();
+    }
+
+    /// <summary>Says once per key that it plays nothing, so a missing sound is never silent in the log too.</summary>
+    private static AudioClip? Missing(string p_key, string reason)
+    {
+        if (s_missing.Add(p_key))
+        {
+            Log.Warning($"The sound \"{p_key}\" {reason}; nothing is played for it.");
+        }
+
+        return null;
+    }
 
     private static List<AudioDB> LoadBanks()
     {

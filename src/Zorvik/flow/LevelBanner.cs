@@ -41,7 +41,6 @@ public class LevelBanner : Component
     public static string LevelName(int p_level)
     {
         var key = NameKeyPrefix + p_level.ToString(CultureInfo.InvariantCulture);
-        var name = LanguageManager.GetStringForKey(key);
-        return name == key ? LevelLibrary.Load(p_level).Name : name;
+        return LanguageManager.TryGetStringForKey(key, out var name) ? name : LevelLibrary.Load(p_level).Name;
     }
 }

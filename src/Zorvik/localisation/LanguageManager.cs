@@ -15,6 +15,7 @@ public static class LanguageManager
     private static Dictionary<string, string>? _languageDictionary;
     private static Dictionary<string, string>? _defaultLanguageDictionary;
     private static readonly HashSet<string> s_reportedFiles = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> s_reportedKeys = new(StringComparer.Ordinal);
 
     /// <summary>The language a settings asset reads when asked for none; English until set.</summary>
     public static string SelectedLanguage
@@ -67,28 +68,48 @@ public static class LanguageManager
 
     public static string GetStringForKey(string? p_key)
     {
-        Init();
         if (string.IsNullOrEmpty(p_key))
         {
             return string.Empty;
         }
 
-        if (_languageDictionary is null)
-        {
-            return p_key;
-        }
-
-        if (_languageDictionary.TryGetValue(p_key, out var text) && text.Length > 0)
+        if (TryGetStringForKey(p_key, out var text))
         {
             return text;
         }
 
-        if (_defaultLanguageDictionary is not null && _defaultLanguageDictionary.TryGetValue(p_key, out var english))
+        // A text that no table holds shows its key, and says so once.
+        if (_languageDictionary is not null && s_reportedKeys.Add(p_key))
         {
-            return english;
+            Log.Warning($"No text for the key \"{p_key}\" in {SelectedLanguage} or English; the key is shown instead.");
         }
 
         return p_key;
+    }
+
+    /// <summary>The text of <paramref name="p_key"/> in the player's language, else in English; false when neither holds it.</summary>
+    public static bool TryGetStringForKey(string p_key, out string text)
+    {
+        Init();
+        text = p_key;
+        if (_languageDictionary is null)
+        {
+            return false;
+        }
+
+        if (_languageDictionary.TryGetValue(p_key, out var found) && found.Length > 0)
+        {
+            text = found;
+            return true;
+        }
+
+        if (_defaultLanguageDictionary is not null && _defaultLanguageDictionary.TryGetValue(p_key, out var english))
+        {
+            text = english;
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>Whether the current table holds the key; the English defaults are not consulted.</summary>
@@ -117,6 +138,7 @@ public static class LanguageManager
         _languageDictionary = null;
         _defaultLanguageDictionary = null;
         s_reportedFiles.Clear();
+        s_reportedKeys.Clear();
     }
 
     /// <summary>
