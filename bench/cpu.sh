@@ -5,7 +5,8 @@
 # /proc/PID/status after a warm-up.
 #   bench/cpu.sh [SECONDS] [WARMUP] [ROUNDS]     (defaults 15, 5 and 1)
 # Environment: DISPLAY_NUMBER (default 37), GAME (the game's executable), FLOOR (the floor's executable),
-# DATA (a folder for the game's private data folders; removed first).
+# DATA (a folder for the game's private data folders; removed first), BEFORE (another build of the game, run
+# beside the first in each pair, to compare two builds under the same load).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 seconds=${1:-15}
@@ -38,10 +39,11 @@ measure() {
     pids+=($!)
   done
   sleep "$warmup"
-  for i in "${!pids[@]}"; do before[i]=$(cpu_ticks "${pids[i]}"); done
+  for i in "${!pids[@]}"; do before[i]=$(cpu_ticks "${pids[i]}" 2>/dev/null || echo -); done
   sleep "$seconds"
-  for i in "${!pids[@]}"; do after[i]=$(cpu_ticks "${pids[i]}"); rss[i]=$(rss_kb "${pids[i]}"); done
+  for i in "${!pids[@]}"; do after[i]=$(cpu_ticks "${pids[i]}" 2>/dev/null || echo -); rss[i]=$(rss_kb "${pids[i]}" 2>/dev/null || echo -); done
   for i in "${!pids[@]}"; do
+    if [[ ${before[i]} == - || ${after[i]} == - ]]; then echo "${names[i]}: ended before the end of the sample"; continue; fi
     awk -v n="${names[i]}" -v d=$((after[i] - before[i])) -v t="$ticks" -v s="$seconds" -v r="${rss[i]}" \
       'BEGIN { printf "%-12s cpu %6.1f %%   rss %6.1f MB\n", n, 100 * d / t / s, r / 1024 }'
   done
@@ -51,9 +53,14 @@ measure() {
 echo "load: $(cut -d' ' -f1-3 /proc/loadavg)"
 for ((round = 1; round <= rounds; round++)); do
   rm -rf "$data"-menu "$data"-play
-  measure bare "$floor bare $run" \
-          menu "$game --width 720 --height 1280 --seconds $run --data-dir $data-menu"
-  measure mesh-floor "$floor mesh $run 45" \
-          play "$game --level 45 --width 720 --height 1280 --seconds $run --data-dir $data-play"
+  menu=(menu "$game --width 720 --height 1280 --seconds $run --data-dir $data-menu")
+  play=(play "$game --level 45 --width 720 --height 1280 --seconds $run --data-dir $data-play")
+  if [[ -n "${BEFORE:-}" ]]; then
+    rm -rf "$data"-menu-before "$data"-play-before
+    menu+=(menu-before "$BEFORE --width 720 --height 1280 --seconds $run --data-dir $data-menu-before")
+    play+=(play-before "$BEFORE --level 45 --width 720 --height 1280 --seconds $run --data-dir $data-play-before")
+  fi
+  measure bare "$floor bare $run" "${menu[@]}"
+  measure mesh-floor "$floor mesh $run 45" "${play[@]}"
 done
 echo "load: $(cut -d' ' -f1-3 /proc/loadavg)"
