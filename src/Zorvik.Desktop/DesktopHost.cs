@@ -169,6 +169,7 @@ public sealed class DesktopHost
                 gameTime += deltaTime;
                 var done = _options.Seconds is { } seconds && gameTime >= seconds - 1e-9;
                 saved = frame.Render(done ? _options.Screenshot : null, _stats);
+                window.WaitForNextFrame();
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 var now = Stopwatch.GetTimestamp();
                 if (first)
@@ -179,6 +180,11 @@ public sealed class DesktopHost
                 else
                 {
                     Record(before, Stopwatch.GetElapsedTime(last, now).TotalMilliseconds, allocated);
+                }
+
+                if (_stats.MenuReadyMilliseconds is null && SceneManager.ActiveSceneName == SceneGameBuilder.SceneName && !SceneSystem.IsCovering)
+                {
+                    _stats.MenuReadyMilliseconds = SinceProcessStart();
                 }
 
                 last = now;

@@ -43,6 +43,9 @@ public sealed class FrameStats
     /// <summary>Milliseconds from the process's start to its first drawn frame (headless: its first stepped frame of the game scene).</summary>
     public double? StartupMilliseconds { get; set; }
 
+    /// <summary>From the process's start to the end of the first frame that shows the game scene uncovered.</summary>
+    public double? MenuReadyMilliseconds { get; set; }
+
     /// <summary>True once the first level has started: from then on frames are measured.</summary>
     public bool Measuring { get; private set; }
 
@@ -167,6 +170,7 @@ public sealed class FrameStats
         }
 
         figures.Add(Figure("startup_ms", StartupMilliseconds is { } startup ? Milliseconds(startup) : "none"));
+        figures.Add(Figure("menu_ready_ms", MenuReadyMilliseconds is { } ready ? Milliseconds(ready) : "none"));
         return figures;
     }
 

@@ -16,6 +16,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UiRenderer _ui;
     private readonly AdvertOverlay _advert;
     private readonly List<Camera> _cameras = [];
+    private int _framesDrawn;
 
     public FrameRenderer(HouseAdvertService adverts)
     {
@@ -36,6 +37,12 @@ internal sealed class FrameRenderer : IDisposable
         var width = Screen.Width;
         var height = Screen.Height;
         var saved = true;
+        if (_framesDrawn++ == 1)
+        {
+            // After the first frame is on the screen: the font's mipmaps are the slowest part of start-up.
+            _font.BuildMipmaps();
+        }
+
         Raylib.BeginDrawing();
         var drewScreen = false;
         Camera.GetRenderOrder(_cameras);

@@ -23,6 +23,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Around the board, the sun's map also holds what stands this close to it (props, the ground below).</summary>
     public const float ShadowMargin = 4f;
 
+    /// <summary>Moving casters redraw the sun's map every this many frames (30 times a second at the 60 fps cap).</summary>
+    public const int MovingShadowFrames = 2;
+
     /// <summary>Just inside the far end of the device's depth range, where the sky is drawn.</summary>
     private const float SkyDepth = 0.99999f;
 
@@ -44,6 +47,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4 _mapMatrix = Matrix4x4.Identity;
     private int _mapLoadCount = -1;
     private bool _mapReady;
+    private int _mapSignature;
+    private int _framesSinceMap;
 
     public SceneRenderer()
     {
@@ -133,12 +138,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         End3D();
-        if (next.On && _opaque.Count > 0)
+        _framesSinceMap++;
+        if (next.On && _opaque.Count > 0 && MapIsStale(next.LightMatrix))
         {
             _shadowMap.Render(_opaque, next.LightMatrix, width, height);
             _mapMatrix = next.LightMatrix;
             _mapLoadCount = SceneManager.LoadCount;
+            _mapSignature = _opaque.Signature;
             _mapReady = true;
+            _framesSinceMap = 0;
         }
     }
 
@@ -153,6 +161,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _ground.Dispose();
         _groundRing.Dispose();
         _shadowMap.Dispose();
+    }
+
+    /// <summary>
+    /// Whether the sun's map must be drawn again: a new scene or a new fit at once; casters that moved at most
+    /// every <see cref="MovingShadowFrames"/> frames; nothing when no caster moved.
+    /// </summary>
+    private bool MapIsStale(in Matrix4x4 lightMatrix)
+    {
+        if (!_mapReady || _mapLoadCount != SceneManager.LoadCount || lightMatrix != _mapMatrix)
+        {
+            return true;
+        }
+
+        return _opaque.Signature != _mapSignature && _framesSinceMap >= MovingShadowFrames;
     }
 
     /// <summary>The sun's view of the board and what stands near it, with the floors that upright faces darken towards.</summary>

@@ -20,6 +20,7 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     private readonly Dictionary<int, int> _glyphIndex = [];
     private readonly int _fallbackIndex;
     private Font _font;
+    private Rectangle _shapesSource;
 
     public FontAtlas()
     {
@@ -117,6 +118,25 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         }
     }
 
+    /// <summary>Whether the smaller copies that keep small text smooth are on the device yet.</summary>
+    public bool HasMipmaps { get; private set; }
+
+    /// <summary>Builds the texture's mipmaps and switches it to trilinear filtering; once.</summary>
+    public void BuildMipmaps()
+    {
+        if (HasMipmaps)
+        {
+            return;
+        }
+
+        HasMipmaps = true;
+        var texture = _font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        _font.Texture = texture;
+        Raylib.SetShapesTexture(texture, _shapesSource);
+    }
+
     public void Dispose()
     {
         if (IsOwnFont)
@@ -140,9 +160,10 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
             Raylib.UnloadTexture(_font.Texture);
         }
 
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Bilinear until the mipmaps are built after the first frame: they are the slowest part of start-up.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         _font.Texture = texture;
-        Raylib.SetShapesTexture(texture, new Rectangle(4, glyphHeight + 6, 6, 6));
+        _shapesSource = new Rectangle(4, glyphHeight + 6, 6, 6);
+        Raylib.SetShapesTexture(texture, _shapesSource);
     }
 }

@@ -15,6 +15,7 @@ public sealed class GameWindow : IDisposable
     public const int DefaultFrameRate = 60;
 
     private readonly int? _fpsCap;
+    private readonly FramePacer _pacer = new();
     private int _appliedFrameRate = -1;
     private bool _focused;
     private bool _everFocused;
@@ -139,9 +140,13 @@ public sealed class GameWindow : IDisposable
         if (rate != _appliedFrameRate)
         {
             _appliedFrameRate = rate;
-            Raylib.SetTargetFPS(rate);
+            _pacer.Rate = rate;
+            Raylib.SetTargetFPS(0);
         }
     }
+
+    /// <summary>Waits out the rest of the frame at the applied frame rate; call it once a frame, after presenting.</summary>
+    public void WaitForNextFrame() => _pacer.Wait();
 
     /// <summary>True when focus was lost or regained since the last call; a window that never had focus reports nothing.</summary>
     public bool FocusChanged(out bool focused)

@@ -22,6 +22,9 @@ public class SceneSystem : Component
     internal FadeMode _fade = FadeMode.In;
     internal Action? _onFadeFinish;
 
+    /// <summary>True while the cover is up or fading: the screen below takes no input.</summary>
+    public static bool IsCovering => IsLive(Instance) && Instance.m_root is { ActiveInHierarchy: true };
+
     /// <summary>Fades out, resets the popup count, loads <paramref name="p_sceneName"/> in single mode and fades in.</summary>
     public static void Load(string p_sceneName) => StartFadeInOut(() =>
     {

@@ -37,7 +37,6 @@ public static class BootSceneBuilder
         services.AddComponent<AdSystem>();
         services.SetActive(true);
         SettingsBuilder.ApplyAtStart(GameBoot.Settings);
-        EffectTemplates.Prewarm(LevelLibrary.Prepare(Game.Data.m_levelCount));
 
         new GameObject("Analytics").AddComponent<TrackingAnalytics>();
         BuildSceneSystem();
@@ -46,6 +45,7 @@ public static class BootSceneBuilder
         var splash = Ui.Canvas("Splash", 0);
         Ui.Image(Ui.Fill(splash.Transform, "Background"), SplashBackground, SpriteShape.Rectangle);
         Ui.Text(splash.Transform, "Logo", LogoText, LogoSize, LogoColor, Ui.Centre, new Vector2(0, LogoRise), new Vector2(1000, 220), bold: true);
+        splash.AddComponent<BootPreparation>();
         splash.AddComponent<LoadScene>(l =>
         {
             l.m_sceneName = SceneGameBuilder.SceneName;

@@ -51,6 +51,9 @@ public static class LevelLibrary
         exception is LevelFormatException or IOException or InvalidDataException or UnauthorizedAccessException;
 
     /// <summary>Why level <paramref name="number"/> could not be read the last time it was tried, or null.</summary>
+    /// <summary>Levels parsed so far in this process, read or refused.</summary>
+    internal static int ParsedCount => s_definitions.Count + s_errors.Count;
+
     public static string? ErrorOf(int number) => s_errors.GetValueOrDefault(number);
 
     /// <summary>

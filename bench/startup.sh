@@ -1,0 +1,35 @@
+#!/usr/bin/env bash
+# Start to first drawn frame of the game's window against the floor program (a raylib window that loads the
+# interface font's glyphs as the game does and draws one frame), under Xvfb with software OpenGL, alternating
+# the two ROUNDS times so that both see the same load. Prints each run and the medians.
+#   bench/startup.sh [ROUNDS]     (default 7)
+# Environment: DISPLAY_NUMBER (default 37), GAME, FLOOR, DATA as for bench/cpu.sh.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+rounds=${1:-7}
+display=:${DISPLAY_NUMBER:-37}
+game=${GAME:-src/Zorvik.Desktop/bin/Release/net10.0/Zorvik.Desktop}
+floor=${FLOOR:-bench/Zorvik.Floor/bin/Release/net10.0/Zorvik.Floor}
+data=${DATA:-/tmp/zorvik-startup}
+[[ -n "${NOBUILD:-}" ]] || dotnet build -c Release bench/Zorvik.Floor -v q -nologo >/dev/null
+
+Xvfb "$display" -screen 0 1024x1400x24 -nolisten tcp >/dev/null 2>&1 &
+xvfb=$!
+trap 'kill "$xvfb" 2>/dev/null || true' EXIT
+sleep 1
+export DISPLAY=$display LIBGL_ALWAYS_SOFTWARE=1
+
+floors=() games=() menus=()
+echo "load: $(cut -d' ' -f1-3 /proc/loadavg)"
+for ((i = 1; i <= rounds; i++)); do
+  f=$("$floor" startup | awk '/^startup_ms:/ { print $2 }')
+  rm -rf "$data"
+  out=$("$game" --width 720 --height 1280 --seconds 1.5 --stats --data-dir "$data" 2>/dev/null)
+  g=$(awk '/^startup_ms:/ { print $2 }' <<<"$out")
+  m=$(awk '/^menu_ready_ms:/ { print $2 }' <<<"$out")
+  echo "floor ${f} ms   game first frame ${g} ms   menu interactive ${m:-?} ms"
+  floors+=("$f") games+=("$g") menus+=("${m:-0}")
+done
+median() { printf '%s\n' "$@" | sort -g | awk '{ a[NR] = $1 } END { print a[int((NR + 1) / 2)] }'; }
+echo "median: floor $(median "${floors[@]}") ms, game first frame $(median "${games[@]}") ms, menu interactive $(median "${menus[@]}") ms"
+echo "load: $(cut -d' ' -f1-3 /proc/loadavg)"
