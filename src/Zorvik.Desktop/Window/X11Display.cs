@@ -9,29 +9,7 @@ namespace Zorvik.Desktop;
 internal static partial class X11Display
 {
     /// <summary>True when the display named by DISPLAY accepts a connection.</summary>
-    public static bool CanOpen()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-        {
-            return true;
-        }
-
-        try
-        {
-            var display = XOpenDisplay(0);
-            if (display == 0)
-            {
-                return false;
-            }
-
-            XCloseDisplay(display);
-            return true;
-        }
-        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
-    }
+    public static bool CanOpen() => AskDisplay(static _ => true);
 
     /// <summary>
     /// True when the display draws with a graphics card: the X server offers direct rendering (DRI2, DRI3, or
@@ -46,6 +24,12 @@ internal static partial class X11Display
             return false;
         }
 
+        return AskDisplay(static display => HasExtension(display, "DRI3") || HasExtension(display, "DRI2") || HasExtension(display, "NV-GLX"));
+    }
+
+    /// <summary>Opens the display for one question; false when it cannot be opened. Systems without X answer true.</summary>
+    private static bool AskDisplay(Func<nint, bool> question)
+    {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return true;
@@ -61,7 +45,7 @@ internal static partial class X11Display
 
             try
             {
-                return HasExtension(display, "DRI3") || HasExtension(display, "DRI2") || HasExtension(display, "NV-GLX");
+                return question(display);
             }
             finally
             {
