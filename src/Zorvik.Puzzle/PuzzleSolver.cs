@@ -50,11 +50,31 @@ public sealed class PuzzleSolver
         ArgumentNullException.ThrowIfNull(from);
         Span<ulong> start = stackalloc ulong[_words];
         _codec.Encode(from, start);
-        return Search(start, cautious);
+        return Search(start, cautious, null);
     }
 
-    private SearchResult Search(ReadOnlySpan<ulong> start, bool cautious)
+    /// <summary>
+    /// Searches every state reachable from the level's start, without stopping at the first three-star win, and
+    /// marks in <paramref name="reached"/> (one flag a cell) every cell the player's body crosses or rests on.
+    /// </summary>
+    public SearchResult Explore(bool[] reached)
     {
+        ArgumentNullException.ThrowIfNull(reached);
+        if (reached.Length != _level.CellCount)
+        {
+            throw new ArgumentException($"Expected one flag for each of the {_level.CellCount} cells.", nameof(reached));
+        }
+
+        Array.Clear(reached);
+        reached[_level.Start] = true;
+        Span<ulong> start = stackalloc ulong[_words];
+        _codec.Encode(_level.InitialState, start);
+        return Search(start, cautious: false, reached);
+    }
+
+    private SearchResult Search(ReadOnlySpan<ulong> start, bool cautious, bool[]? reached)
+    {
+        var path = reached is null ? null : new List<int>();
         var hazards = _level.HazardCells;
         var unsafeRest = hazards.UnsafeRest;
         var lanes = hazards.EachRollerLane;
@@ -63,14 +83,24 @@ public sealed class PuzzleSolver
         var next = new ulong[_words];
         var winPickups = new bool[_codec.PickupCount];
         List<Direction>? win = null;
+        List<Direction>? threeStars = null;
         for (var head = 0; head < _count; head++)
         {
             for (var d = 0; d < Directions.Count; d++)
             {
-                var outcome = _rule.Slide(_states.AsSpan(head * _words, _words), next, (Direction)d, null);
+                path?.Clear();
+                var outcome = _rule.Slide(_states.AsSpan(head * _words, _words), next, (Direction)d, path);
                 if (outcome is not (SlideOutcome.Moves or SlideOutcome.Wins))
                 {
                     continue;
+                }
+
+                if (path is not null)
+                {
+                    foreach (var cell in path)
+                    {
+                        reached![cell] = true;
+                    }
                 }
 
                 if (cautious && CoversALane(lanes))
@@ -86,9 +116,13 @@ public sealed class PuzzleSolver
                         winPickups[i] |= _codec.HasPickup(next, i);
                     }
 
-                    if (_codec.HasEveryPickup(next))
+                    if (_codec.HasEveryPickup(next) && threeStars is null)
                     {
-                        return new SearchResult { Win = win, ThreeStars = Chain(head, (Direction)d), WinPickups = winPickups, Visited = _count };
+                        threeStars = Chain(head, (Direction)d);
+                        if (reached is null)
+                        {
+                            return new SearchResult { Win = win, ThreeStars = threeStars, WinPickups = winPickups, Visited = _count };
+                        }
                     }
 
                     continue;
@@ -104,13 +138,13 @@ public sealed class PuzzleSolver
                     Add(next, head, (byte)d);
                     if (_count > _maxStates)
                     {
-                        return new SearchResult { Win = win, WinPickups = winPickups, Visited = _count, Error = $"the search passed {_maxStates} states" };
+                        return new SearchResult { Win = win, ThreeStars = threeStars, WinPickups = winPickups, Visited = _count, Error = $"the search passed {_maxStates} states" };
                     }
                 }
             }
         }
 
-        return new SearchResult { Win = win, WinPickups = winPickups, Visited = _count };
+        return new SearchResult { Win = win, ThreeStars = threeStars, WinPickups = winPickups, Visited = _count };
     }
 
     private bool CoversALane(IReadOnlyList<int[]> lanes)

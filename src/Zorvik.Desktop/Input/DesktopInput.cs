@@ -36,6 +36,12 @@ internal sealed class DesktopInput(MouseButtonEvents buttons)
         {
         }
 
+        while (Raylib.GetCharPressed() != 0)
+        {
+        }
+
+        Mouse.SetSecondary(false);
+
         if (_hovering && !_pressed)
         {
             PointerInput.Leave();
@@ -74,6 +80,9 @@ internal sealed class DesktopInput(MouseButtonEvents buttons)
         }
 
         _lastPosition = position;
+        Mouse.SetPosition(position, onScreen);
+        // The right button comes from the frame's state: a right click shorter than a frame is not seen.
+        Mouse.SetSecondary(Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Right));
         var wheel = Raylib.GetMouseWheelMoveV();
         if (onScreen && (wheel.X != 0f || wheel.Y != 0f) && float.IsFinite(wheel.X) && float.IsFinite(wheel.Y) && float.IsFinite(position.X) && float.IsFinite(position.Y))
         {
@@ -122,9 +131,17 @@ internal sealed class DesktopInput(MouseButtonEvents buttons)
 
         foreach (var (raylib, engine) in KeyMap.Keys)
         {
-            if (raylib != KeyboardKey.KpEnter)
+            if (!KeyMap.IsSecondName(raylib))
             {
-                Keyboard.SetHeld(engine, Raylib.IsKeyDown(raylib));
+                Keyboard.SetHeld(engine, Raylib.IsKeyDown(raylib) || (engine == Key.Control && Raylib.IsKeyDown(KeyboardKey.RightControl)));
+            }
+        }
+
+        for (var character = Raylib.GetCharPressed(); character != 0; character = Raylib.GetCharPressed())
+        {
+            if (character is > 0 and <= char.MaxValue)
+            {
+                TextInput.Queue((char)character);
             }
         }
     }

@@ -34,4 +34,19 @@ public enum Key
     Q,
     E,
     H,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
+    Z,
+    Y,
+    G,
+
+    /// <summary>Either control key; read it as held, or as pressed in the same frame as the key it goes with.</summary>
+    Control,
 }

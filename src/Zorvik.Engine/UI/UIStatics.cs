@@ -9,5 +9,7 @@ internal static class UIStatics
         EventSystem.ResetStatics();
         PointerInput.Reset();
         Keyboard.Reset();
+        TextInput.Reset();
+        Mouse.Reset();
     }
 }

@@ -37,6 +37,8 @@ public static class GameStatics
         UiSprites.ResetStatics();
         GameBoot.ResetStatics();
         EnvironmentLook.ResetStatics();
+        CustomLevel.ResetStatics();
+        EditorSceneBuilder.ResetStatics();
     }
 
 #pragma warning disable CA2255 // The game library hooks the engine's reset point as soon as it is loaded.

@@ -129,7 +129,11 @@ public class GameController : Component
         var user = Game.User;
         // The level shown, reported and rated is the one played, whatever number the profile selected.
         _currentLevel = PlayedLevel(user.m_levelSelected);
-        user.m_forcedAdGameCount++;
+        if (!CustomLevel.IsPlaying)
+        {
+            user.m_forcedAdGameCount++;
+        }
+
         _player?.GameObject.SetActive(true);
         m_levelStart?.SetActive(true);
         m_uiGame?.SetActive(true);
@@ -163,11 +167,19 @@ public class GameController : Component
         }
 
         var user = Game.User;
-        user.m_forcedAd += _time;
         VibrationSystem.Vibrate(UIFeedbackType.ImpactHeavy);
         _gameOver = true;
+        if (CustomLevel.IsPlaying)
+        {
+            // A level from the editor is not one of the game's: its win leaves the profile as it was.
+            Invoke(nameof(ReturnFromCustomLevel), GameOverScreenDelay);
+            return;
+        }
+
+        user.m_forcedAd += _time;
         ForcePlay = true;
         var stars = Stars;
+
         NotificationSystem.Publish(new GameOverEvent(true, _currentLevel, stars));
         user.SetStarsForLevel(_currentLevel, stars);
         user.m_levelSelected = _currentLevel + 1;
@@ -180,6 +192,8 @@ public class GameController : Component
         Game.SaveUser();
         Invoke(nameof(GameOverScreen), GameOverScreenDelay);
     }
+
+    public void ReturnFromCustomLevel() => CustomLevel.Return();
 
     public void GameOverScreen()
     {
@@ -208,8 +222,12 @@ public class GameController : Component
         _restarting = true;
         _restartDue = Time.GameTime + p_delay;
         var user = Game.User;
-        user.m_forcedAd += _time;
-        user.m_levelSelected = Instance!._currentLevel;
+        if (!CustomLevel.IsPlaying)
+        {
+            user.m_forcedAd += _time;
+            user.m_levelSelected = Instance!._currentLevel;
+        }
+
         _gameOver = true;
         NotificationSystem.Publish(new GameOverEvent(false, _currentLevel, 0));
         ForcePlay = true;
@@ -264,7 +282,7 @@ public class GameController : Component
         var world = WorldOf(_levelIndex);
         var levelName = LevelTemplatePrefix + _levelIndex.ToString(CultureInfo.InvariantCulture);
         var environmentName = EnvironmentTemplatePrefix + world.ToString(CultureInfo.InvariantCulture);
-        var levelTemplate = Templates.Find(levelName);
+        var levelTemplate = CustomLevel.Playing is { } custom ? LevelBuilder.CreateTemplate(CustomLevel.TemplateName, custom) : Templates.Find(levelName);
         var environmentTemplate = Templates.Find(environmentName);
         if (levelTemplate is null)
         {
@@ -287,7 +305,7 @@ public class GameController : Component
 
         if (m_levelLabel is not null)
         {
-            m_levelLabel.Text = _levelIndex.ToString(CultureInfo.InvariantCulture);
+            m_levelLabel.Text = CustomLevel.Playing?.Name ?? _levelIndex.ToString(CultureInfo.InvariantCulture);
         }
 
         NotificationSystem.Subscribe(this);
@@ -323,7 +341,7 @@ public class GameController : Component
         }
 
         var user = Game.User;
-        if (_levelError is not null)
+        if (_levelError is not null || CustomLevel.IsPlaying)
         {
             SkipAd = false;
             return;

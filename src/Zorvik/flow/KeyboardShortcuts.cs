@@ -18,6 +18,12 @@ public class KeyboardShortcuts : Component
             m_play.Click();
         }
 
+        if (CustomLevel.IsPlaying && (Keyboard.WasPressed(Key.P) || (Keyboard.WasPressed(Key.Escape) && TopPopup() is null)))
+        {
+            CustomLevel.Return();
+            return;
+        }
+
         if (Keyboard.WasPressed(Key.Escape))
         {
             OnEscape();

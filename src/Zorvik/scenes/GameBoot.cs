@@ -34,6 +34,7 @@ public static class GameBoot
         SceneManager.Register(BootSceneBuilder.SceneName, BootSceneBuilder.Build);
         SceneManager.Register(SceneGameBuilder.SceneName, SceneGameBuilder.Build);
         SceneManager.Register(MinigameSceneBuilder.SceneName, MinigameSceneBuilder.Build);
+        SceneManager.Register(EditorSceneBuilder.SceneName, EditorSceneBuilder.Build);
     }
 
     /// <summary>Registers the game and opens the first scene at once.</summary>
