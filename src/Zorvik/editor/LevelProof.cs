@@ -13,8 +13,8 @@ public static class LevelProof
 {
     public const string FileName = "level";
 
-    /// <summary>States searched at most: enough for any level a player can hold in mind, quick on a 64x64 grid.</summary>
-    public const int DefaultMaxStates = 150_000;
+    /// <summary>States searched at most: far more than any shipped level has, and within 100 ms on the worst 64x64 grid (see the editor proof benchmark).</summary>
+    public const int DefaultMaxStates = 60_000;
 
     public static ProofReport Prove(string text, int revision = 0, int maxStates = DefaultMaxStates)
     {

@@ -19,6 +19,18 @@ public sealed class LevelProofTests
     }
 
     [Fact]
+    public void Every_shipped_level_is_proven_within_the_bound_with_every_pick_up_in_reach()
+    {
+        foreach (var file in Directory.GetFiles(Path.Combine(Zorvik.Engine.Resources.ContentRoot, "levels"), "Level*.level"))
+        {
+            var report = LevelProof.Prove(File.ReadAllText(file));
+            Assert.True(report.Complete, $"{file}: {report.Error}");
+            Assert.True(report.ThreeStarSwipes >= report.WinSwipes && report.WinSwipes > 0, file);
+            Assert.Empty(report.UnreachablePickups);
+        }
+    }
+
+    [Fact]
     public void A_pick_up_behind_walls_and_the_cells_around_it_are_out_of_reach()
     {
         var report = LevelProof.Prove(Level("#######", "#P..H.#", "###.#.#", "#o..#.#", "#######"));
