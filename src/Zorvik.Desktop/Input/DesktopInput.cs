@@ -81,8 +81,8 @@ internal sealed class DesktopInput(MouseButtonEvents buttons)
 
         _lastPosition = position;
         Mouse.SetPosition(position, onScreen);
-        // The right button comes from the frame's state: a right click shorter than a frame is not seen.
-        Mouse.SetSecondary(Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Right));
+        // The right button is held by the frame's state, and for one frame at least when the raw input saw a press.
+        Mouse.SetSecondary(Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Right) || buttons.RightPressed);
         var wheel = Raylib.GetMouseWheelMoveV();
         if (onScreen && (wheel.X != 0f || wheel.Y != 0f) && float.IsFinite(wheel.X) && float.IsFinite(wheel.Y) && float.IsFinite(position.X) && float.IsFinite(position.Y))
         {

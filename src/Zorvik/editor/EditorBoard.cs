@@ -91,7 +91,12 @@ public sealed class EditorBoard : Component
 
         if (report.ErrorCell is { } error && error.Column >= 0 && error.Row >= 0 && error.Column < _columns && error.Row < _rows)
         {
-            _marks.Add(Mark("ErrorMark", error, ErrorMark, 1.9f, 0.5f));
+            // A tall red frame, so that the cell shows whatever stands on it.
+            var frame = Frame("ErrorMark", ErrorMark);
+            frame.Transform.Position = CellCentre(error.Column, error.Row);
+            frame.Transform.LocalScale = new Vector3(1.1f, 12f, 1.1f);
+            _marks.Add(frame);
+            _marks.Add(Mark("ErrorMark", error, ErrorMark, 1.9f, 0.2f));
         }
 
         foreach (var cell in report.UnreachableCells)

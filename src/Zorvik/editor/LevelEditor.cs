@@ -22,6 +22,8 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
     public GameObject? m_paintArea;
     public IReadOnlyList<TextLabel> m_paletteLabels = [];
 
+    private const int ControlChordFrames = 6;
+
     private static readonly Key[] s_digits = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9];
 
     private readonly StringBuilder _typedName = new();
@@ -35,6 +37,7 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
     private (int Column, int Row)? _lastPainted;
     private bool _erasing;
     private bool _naming;
+    private int _controlSeenFrame = -1;
     private ProofReport? _report;
 
     public LevelEditModel Model => _model;
@@ -101,7 +104,7 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
     public void StartNaming()
     {
         _naming = true;
-        _typedName.Clear().Append(_model.Name);
+        _typedName.Clear();
         ShowName();
     }
 
@@ -276,8 +279,14 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
 
     private void ReadKeys()
     {
-        var control = Keyboard.IsHeld(Key.Control) || Keyboard.WasPressed(Key.Control);
-        if (control)
+        // A quick Ctrl+Z can start and end within a frame or two: the control key counts for a few frames after it is seen.
+        if (Keyboard.IsHeld(Key.Control) || Keyboard.WasPressed(Key.Control))
+        {
+            _controlSeenFrame = Time.FrameCount;
+        }
+
+        var control = _controlSeenFrame >= 0 && Time.FrameCount - _controlSeenFrame <= ControlChordFrames;
+        if (control && (Keyboard.WasPressed(Key.Z) || Keyboard.WasPressed(Key.Y) || Keyboard.WasPressed(Key.S)))
         {
             if (Keyboard.WasPressed(Key.Z))
             {
@@ -294,6 +303,12 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
                 Save();
             }
 
+            _controlSeenFrame = -1;
+            return;
+        }
+
+        if (Keyboard.IsHeld(Key.Control))
+        {
             return;
         }
 
@@ -372,8 +387,12 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
 
         if (Keyboard.WasPressed(Key.Enter))
         {
+            // Nothing typed keeps the name as it was.
             _naming = false;
-            _model.Rename(_typedName.ToString());
+            if (_typedName.ToString().Trim().Length > 0)
+            {
+                _model.Rename(_typedName.ToString());
+            }
         }
         else if (Keyboard.WasPressed(Key.Escape))
         {
@@ -473,7 +492,7 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
         if (m_name is not null)
         {
             m_name.Text = _naming
-                ? $"<color=#FFBD33>{_typedName}_</color>"
+                ? (_typedName.Length == 0 ? $"<color=#8088A0>{_model.Name}</color> _" : $"<color=#FFBD33>{_typedName}_</color>")
                 : $"{_model.Name}  <size=34>({_model.Columns} x {_model.Rows})</size>";
         }
     }

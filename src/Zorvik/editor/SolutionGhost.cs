@@ -19,7 +19,7 @@ public sealed class SolutionGhost : Component
     private float _along;
     private float _rest;
 
-    public static Material GhostMaterial => LevelMaterials.Get("EditorGhost", new Color(0.7f, 0.95f, 1f, 0.55f));
+    public static Material GhostMaterial => LevelMaterials.Get("EditorGhost", new Color(0.1f, 0.85f, 1f, 0.75f));
 
     public bool IsPlaying => _steps is not null;
 

@@ -137,7 +137,7 @@ public class GameController : Component
         _player?.GameObject.SetActive(true);
         m_levelStart?.SetActive(true);
         m_uiGame?.SetActive(true);
-        if (_currentLevel <= 3 && m_handTuto is not null)
+        if (_currentLevel <= 3 && m_handTuto is not null && !CustomLevel.IsPlaying)
         {
             if (HandTutoRoute.FirstSwipe(_levelIndex) is { } swipe)
             {

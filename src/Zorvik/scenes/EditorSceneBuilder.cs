@@ -39,7 +39,7 @@ public static class EditorSceneBuilder
         var board = new GameObject("EditorBoard").AddComponent<EditorBoard>(b => b.m_camera = camera);
         var ghostObject = new GameObject("SolutionGhost");
         var ghostBody = new GameObject("Body", ghostObject.Transform);
-        ghostBody.Transform.LocalScale = new Vector3(1.3f);
+        ghostBody.Transform.LocalScale = new Vector3(1.5f);
         ghostBody.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere, SharedMaterial = SolutionGhost.GhostMaterial });
         ghostBody.SetActive(false);
         var ghost = ghostObject.AddComponent<SolutionGhost>(g =>
