@@ -14,7 +14,7 @@ public sealed class EditorBoard : Component
 
     public Camera? m_camera;
 
-    private readonly Dictionary<(int Column, int Row), (string Signature, GameObject Cell)> _cells = [];
+    private readonly Dictionary<(int Column, int Row), (char Character, LevelObject? Object, GameObject Cell)> _cells = [];
     private readonly List<GameObject> _marks = [];
     private readonly List<GameObject> _lines = [];
     private GameObject? _cursor;
@@ -42,7 +42,7 @@ public sealed class EditorBoard : Component
         ArgumentNullException.ThrowIfNull(model);
         if (model.Columns != _columns || model.Rows != _rows)
         {
-            foreach (var (_, cell) in _cells.Values)
+            foreach (var (_, _, cell) in _cells.Values)
             {
                 Destroy(cell);
             }
@@ -59,8 +59,9 @@ public sealed class EditorBoard : Component
             for (var c = 0; c < _columns; c++)
             {
                 var levelObject = model.ObjectAt(c, r);
-                var signature = levelObject is null ? model.CellAt(c, r).ToString() : model.CellAt(c, r) + LevelFileWriter.ObjectLine(levelObject with { Column = 0, Row = 0 });
-                if (_cells.TryGetValue((c, r), out var built) && built.Signature == signature)
+                var character = model.CellAt(c, r);
+                // The model replaces an object whenever it changes, so the same instance means the same object.
+                if (_cells.TryGetValue((c, r), out var built) && built.Character == character && ReferenceEquals(built.Object, levelObject))
                 {
                     continue;
                 }
@@ -70,7 +71,7 @@ public sealed class EditorBoard : Component
                     Destroy(built.Cell);
                 }
 
-                _cells[(c, r)] = (signature, BuildCell(c, r, model.CellAt(c, r), levelObject));
+                _cells[(c, r)] = (character, levelObject, BuildCell(c, r, character, levelObject));
             }
         }
     }
@@ -309,8 +310,8 @@ public sealed class EditorBoard : Component
         var depth = Math.Max(1, _rows) * LevelGrid.CellSize;
         var centre = new Vector3((width / 2f) - 1f, 0f, (depth / 2f) - 1f);
         var tan = MathF.Tan(m_camera.FieldOfView * MathF.PI / 360f);
-        // The board gets the middle half of the screen's height and nearly all its width.
-        var distance = MathF.Max(depth * 1.05f / (tan * 2f * 0.5f), width * 1.05f / (tan * 2f * 0.95f * m_camera.Aspect)) + 4f;
+        // The board gets two fifths of the screen's height, between the panel and the tools, and nearly all its width.
+        var distance = MathF.Max(depth * 1.05f / (tan * 2f * 0.4f), width * 1.05f / (tan * 2f * 0.95f * m_camera.Aspect)) + 4f;
         var radians = pitch * MathF.PI / 180f;
         var back = new Vector3(0, MathF.Sin(radians), -MathF.Cos(radians));
         // Shifted a little down the screen's up axis so the board sits between the panel above and the palette below.

@@ -372,6 +372,7 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
 
     private void TypeName()
     {
+        var changed = TextInput.Typed.Length > 0 || Keyboard.AnyKeyPressed;
         foreach (var character in TextInput.Typed)
         {
             if (_typedName.Length < LevelEditModel.MaxNameLength)
@@ -399,7 +400,10 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
             _naming = false;
         }
 
-        ShowName();
+        if (changed)
+        {
+            ShowName();
+        }
     }
 
     private void ReadRightButton()

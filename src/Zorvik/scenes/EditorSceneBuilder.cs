@@ -65,34 +65,32 @@ public static class EditorSceneBuilder
         editor.m_proof = Ui.Text(top.Transform, "Proof", string.Empty, 38, UiPalette.Text, Ui.Top, new Vector2(0, -235), new Vector2(1020, 290), TextAlignment.UpperLeft);
         editor.m_status = Ui.Text(top.Transform, "Status", string.Empty, 32, UiPalette.TextDim, Ui.Bottom, new Vector2(0, 28), new Vector2(1020, 50));
 
-        var tools = Ui.Box(canvas.Transform, "Tools", Ui.Bottom, new Vector2(0, 400), new Vector2(1060, 120));
-        var buttons = new (string Name, string Caption, Action Click)[]
+        var rows = new (string Name, string Caption, Action Click)[][]
         {
-            ("Undo", "editor.undo", editor.Undo),
-            ("Redo", "editor.redo", editor.Redo),
-            ("Solution", "editor.solution", editor.ToggleSolution),
-            ("Play", "editor.play", editor.PlayTest),
-            ("Save", "editor.save", editor.Save),
-            ("Name", "editor.name", editor.StartNaming),
-            ("Back", "editor.back", editor.Back),
+            [("Undo", "editor.undo", editor.Undo), ("Redo", "editor.redo", editor.Redo), ("Solution", "editor.solution", editor.ToggleSolution), ("Play", "editor.play", editor.PlayTest)],
+            [("Save", "editor.save", editor.Save), ("Name", "editor.name", editor.StartNaming), ("Back", "editor.back", editor.Back)],
         };
-        var step = 1060f / buttons.Length;
-        for (var i = 0; i < buttons.Length; i++)
+        for (var r = 0; r < rows.Length; r++)
         {
-            var (name, caption, click) = buttons[i];
-            Ui.Button(tools.Transform, name, new Vector2(0, 0.5f), new Vector2((step * i) + (step / 2f), 0), new Vector2(step - 8f, 110), UiPalette.PanelLight, null, caption, click, fontSize: 34);
+            var tools = Ui.Box(canvas.Transform, r == 0 ? "Tools" : "MoreTools", Ui.Bottom, new Vector2(0, r == 0 ? 490 : 400), new Vector2(1060, 80));
+            var step = 1060f / rows[r].Length;
+            for (var i = 0; i < rows[r].Length; i++)
+            {
+                var (name, caption, click) = rows[r][i];
+                Ui.Button(tools.Transform, name, new Vector2(0, 0.5f), new Vector2((step * i) + (step / 2f), 0), new Vector2(step - 10f, 80), UiPalette.PanelLight, null, caption, click, fontSize: 36);
+            }
         }
 
-        var sizes = Ui.Box(canvas.Transform, "Sizes", Ui.Bottom, new Vector2(0, 520), new Vector2(1060, 100));
+        var sizes = Ui.Box(canvas.Transform, "Sizes", Ui.Bottom, new Vector2(0, 580), new Vector2(1060, 80));
         var resize = new (string Name, string Label, int Columns, int Rows)[] { ("Narrower", "- <", -1, 0), ("Wider", "> +", 1, 0), ("Shorter", "- ^", 0, -1), ("Taller", "v +", 0, 1) };
         for (var i = 0; i < resize.Length; i++)
         {
-            var (name, label, columns, rows) = resize[i];
-            var button = Ui.Button(sizes.Transform, name, new Vector2(0, 0.5f), new Vector2(132f + (i * 265f), 0), new Vector2(255, 90), UiPalette.PanelLight, null, null, () => editor.Grow(columns, rows));
-            Ui.Text(button.Transform, "Caption", label, 40, UiPalette.Text, Ui.Centre, Vector2.Zero, new Vector2(250, 90), bold: true);
+            var (name, label, columns, rowsDelta) = resize[i];
+            var button = Ui.Button(sizes.Transform, name, new Vector2(0, 0.5f), new Vector2(132f + (i * 265f), 0), new Vector2(255, 80), UiPalette.PanelLight, null, null, () => editor.Grow(columns, rowsDelta));
+            Ui.Text(button.Transform, "Caption", label, 38, UiPalette.Text, Ui.Centre, Vector2.Zero, new Vector2(250, 80), bold: true);
         }
 
-        var palette = Ui.Box(canvas.Transform, "Palette", Ui.Bottom, new Vector2(0, 175), new Vector2(1060, 300));
+        var palette = Ui.Box(canvas.Transform, "Palette", Ui.Bottom, new Vector2(0, 160), new Vector2(1060, 290));
         Ui.Image(palette, UiPalette.Panel);
         var labels = new List<TextLabel>();
         var groups = EditorPalette.Groups.Count;
@@ -103,14 +101,14 @@ public static class EditorSceneBuilder
             var row = g < 5 ? 0 : 1;
             var column = g < 5 ? g : g - 5;
             var x = 10f + (width * column) + (width / 2f) + (row == 1 ? width / 2f : 0f);
-            var y = row == 0 ? 75f : -75f;
-            var button = Ui.Button(palette.Transform, $"Brush{g + 1}", new Vector2(0, 0.5f), new Vector2(x, y), new Vector2(width - 10f, 135), UiPalette.PanelLight, null, null, () => editor.Choose(group));
-            labels.Add(Ui.Text(button.Transform, "Caption", string.Empty, 32, UiPalette.Text, Ui.Centre, Vector2.Zero, new Vector2(width - 16f, 130), bold: true));
+            var y = row == 0 ? 70f : -70f;
+            var button = Ui.Button(palette.Transform, $"Brush{g + 1}", new Vector2(0, 0.5f), new Vector2(x, y), new Vector2(width - 10f, 130), UiPalette.PanelLight, null, null, () => editor.Choose(group));
+            labels.Add(Ui.Text(button.Transform, "Caption", string.Empty, 30, UiPalette.Text, Ui.Centre, Vector2.Zero, new Vector2(width - 16f, 126), bold: true));
         }
 
         editor.m_paletteLabels = labels;
-        editor.m_brush = Ui.Text(canvas.Transform, "Brush", string.Empty, 36, UiPalette.Primary, Ui.Bottom, new Vector2(0, 345), new Vector2(1060, 50), bold: true);
-        Ui.LocalizedText(canvas.Transform, "Help", "editor.help", 26, UiPalette.TextDark, Ui.Bottom, new Vector2(0, 600), new Vector2(1060, 60));
+        editor.m_brush = Ui.Text(canvas.Transform, "Brush", string.Empty, 34, UiPalette.Primary, Ui.Bottom, new Vector2(0, 331), new Vector2(1060, 40), bold: true);
+        Ui.LocalizedText(canvas.Transform, "Help", "editor.help", 26, UiPalette.TextDark, Ui.Bottom, new Vector2(0, 650), new Vector2(1060, 60));
     }
 
     internal static void ResetStatics()

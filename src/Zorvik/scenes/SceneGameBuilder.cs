@@ -73,7 +73,7 @@ public static class SceneGameBuilder
         var minigame = Ui.Button(menu.Transform, "Minigame", Ui.Bottom, new Vector2(300, 200), new Vector2(160, 160), UiPalette.PanelLight, SpriteShape.Trophy, null, null);
         minigame.AddListener(static () => SceneSystem.Load(MinigameSceneBuilder.SceneName));
 
-        Ui.Button(menu.Transform, "Editor", Ui.TopRight, new Vector2(-170, -90), new Vector2(300, 120), UiPalette.PanelLight, null, "menu.editor",
+        Ui.Button(menu.Transform, "Editor", Ui.Bottom, new Vector2(400, 650), new Vector2(250, 120), UiPalette.PanelLight, null, "menu.editor",
             static () => SceneSystem.Load(EditorSceneBuilder.SceneName), fontSize: 44);
 
         var secret = Ui.Box(menu.Transform, "AdminCorner", Ui.TopLeft, new Vector2(90, -90), new Vector2(180, 180));

@@ -8,18 +8,30 @@ public class TrackingAnalytics : Component
     public void HandleEvent(StartGameEvent p_event)
     {
         ArgumentNullException.ThrowIfNull(p_event);
-        Send("Level Start", p_event.m_level);
+        // A play-test from the editor is no shipped level: reporting it under the selected level's number would be false.
+        if (!CustomLevel.IsPlaying)
+        {
+            Send("Level Start", p_event.m_level);
+        }
     }
 
     public void HandleEvent(KillEvent p_event)
     {
         ArgumentNullException.ThrowIfNull(p_event);
-        Send("Player killed", p_event.m_level);
+        if (!CustomLevel.IsPlaying)
+        {
+            Send("Player killed", p_event.m_level);
+        }
     }
 
     public void HandleEvent(GameOverEvent p_event)
     {
         ArgumentNullException.ThrowIfNull(p_event);
+        if (CustomLevel.IsPlaying)
+        {
+            return;
+        }
+
         if (!p_event.m_complete)
         {
             Send("Level Failed", p_event.m_level);
