@@ -27,7 +27,8 @@ public static class LevelProof
         }
         catch (LevelFormatException error)
         {
-            return new ProofReport { Revision = revision, Error = error.Message, ErrorCell = CellOf(text, error), Milliseconds = clock.Elapsed.TotalMilliseconds };
+            // The line and column are those of the text the editor wrote, which the maker never sees: the cell says where.
+            return new ProofReport { Revision = revision, Error = "expected " + error.Expected, ErrorCell = CellOf(text, error), Milliseconds = clock.Elapsed.TotalMilliseconds };
         }
 
         PuzzleLevel puzzle;

@@ -60,7 +60,7 @@ public sealed class LevelProofTests
     {
         var report = LevelProof.Prove(Level(rows));
         Assert.False(report.Loads);
-        Assert.Contains("level:", report.Error);
+        Assert.StartsWith("expected ", report.Error);
         Assert.Equal((column, row), report.ErrorCell);
     }
 
