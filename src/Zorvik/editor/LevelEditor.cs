@@ -272,7 +272,8 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
         }
         catch (LevelFormatException error)
         {
-            Say(Format("editor.fixFirst", error.Message));
+            var cell = LevelProof.CellOf(_model.ToText(), error) is { } at ? " " + Format("editor.proof.errorCell", at.Column, at.Row) : string.Empty;
+            Say(Format("editor.fixFirst", "expected " + error.Expected + cell));
             return null;
         }
     }
