@@ -294,7 +294,8 @@ public sealed class LevelEditModel
     }
 
     private static bool SameObject(LevelObject a, LevelObject b) =>
-        a.Kind == b.Kind && a.Heading == b.Heading && a.Double == b.Double && a.Pattern == b.Pattern;
+        a.Kind == b.Kind && a.Heading == b.Heading && a.Double == b.Double && a.Pattern == b.Pattern
+        && (a.Muzzles ?? []).SequenceEqual(b.Muzzles ?? []);
 
     private bool Edit(Func<bool> change)
     {

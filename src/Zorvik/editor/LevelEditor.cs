@@ -486,7 +486,7 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
         var option = kind switch
         {
             LevelObjectKind.Roller when brush.Double => " " + Text("editor.option.double"),
-            LevelObjectKind.Turret => " " + brush.Pattern.ToString(),
+            LevelObjectKind.Turret => " " + brush.Pattern.ToString() + (brush.AllSides ? " " + Text("editor.option.allSides") : string.Empty),
             _ => string.Empty,
         };
         return $"{name} {brush.Heading.Arrow()}{option}";

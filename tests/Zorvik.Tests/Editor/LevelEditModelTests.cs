@@ -83,6 +83,27 @@ public sealed class LevelEditModelTests
     }
 
     [Fact]
+    public void Object_options_reach_the_level_text()
+    {
+        var model = new LevelEditModel(7, 7);
+        var turret = EditorPalette.Groups[8][2];
+        for (var i = 0; i < 5; i++)
+        {
+            turret = turret.NextOption();
+        }
+
+        Assert.Equal((TurretPattern.Four, true), (turret.Pattern, turret.AllSides));
+        model.Paint(3, 3, turret.Turned());
+        model.Paint(1, 1, Roller.NextOption());
+        var level = LevelFileParser.Parse("edit.level", model.ToText());
+        var placed = level.Objects.Single(o => o.Kind == LevelObjectKind.Turret);
+        Assert.Equal(TurretPattern.Four, placed.Pattern);
+        Assert.Equal(4, placed.Muzzles!.Distinct().Count());
+        Assert.Equal(new System.Numerics.Vector2(0, -1), placed.Heading);
+        Assert.True(level.Objects.Single(o => o.Kind == LevelObjectKind.Roller).Double);
+    }
+
+    [Fact]
     public void Resize_keeps_what_fits_and_undoes_back_to_the_old_grid()
     {
         var model = new LevelEditModel(5, 5);

@@ -78,12 +78,15 @@ public sealed class ScreenLayoutTests
             var editor = EngineObject.FindObjectOfType<LevelEditor>()!;
             for (var group = 0; group < EditorPalette.Groups.Count; group++)
             {
-                // The longest name of every group on its palette button.
+                // Every brush with every option on its palette button.
                 for (var i = 0; i < EditorPalette.Groups[group].Count; i++)
                 {
                     editor.Choose(group);
-                    editor.NextOption();
-                    Look(game, $"editor brush {group + 1}.{i + 1}", problems);
+                    for (var option = 0; option < 6; option++)
+                    {
+                        editor.NextOption();
+                        Look(game, $"editor brush {group + 1}.{i + 1}.{option}", problems);
+                    }
                 }
             }
 
