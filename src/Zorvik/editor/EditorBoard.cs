@@ -15,9 +15,10 @@ public sealed class EditorBoard : Component
     public Camera? m_camera;
 
     private readonly Dictionary<(int Column, int Row), (char Character, LevelObject? Object, GameObject Cell)> _cells = [];
-    private readonly List<GameObject> _marks = [];
+    private readonly List<MeshRenderer> _marks = [];
     private readonly List<GameObject> _lines = [];
     private GameObject? _cursor;
+    private GameObject? _errorFrame;
     private int _columns;
     private int _rows;
 
@@ -76,38 +77,37 @@ public sealed class EditorBoard : Component
         }
     }
 
-    /// <summary>Marks the proof's findings on the board.</summary>
+    /// <summary>Marks the proof's findings on the board; the marks are kept and reused from one proof to the next.</summary>
     public void ShowProof(ProofReport? report)
     {
-        foreach (var mark in _marks)
+        var used = 0;
+        _errorFrame?.SetActive(false);
+        if (report is not null)
         {
-            Destroy(mark);
+            if (report.ErrorCell is { } error && error.Column >= 0 && error.Row >= 0 && error.Column < _columns && error.Row < _rows)
+            {
+                // A tall red frame, so that the cell shows whatever stands on it.
+                _errorFrame ??= Frame("ErrorMark", ErrorMark);
+                _errorFrame.Transform.Position = CellCentre(error.Column, error.Row);
+                _errorFrame.Transform.LocalScale = new Vector3(1.1f, 12f, 1.1f);
+                _errorFrame.SetActive(true);
+                Mark(used++, error, ErrorMark, 1.9f, 0.2f);
+            }
+
+            foreach (var cell in report.UnreachableCells)
+            {
+                Mark(used++, cell, UnreachableCellMark, 1.4f, MarkHeight);
+            }
+
+            foreach (var cell in report.UnreachablePickups)
+            {
+                Mark(used++, cell, UnreachablePickupMark, 1.9f, 0.25f);
+            }
         }
 
-        _marks.Clear();
-        if (report is null)
+        for (var i = used; i < _marks.Count; i++)
         {
-            return;
-        }
-
-        if (report.ErrorCell is { } error && error.Column >= 0 && error.Row >= 0 && error.Column < _columns && error.Row < _rows)
-        {
-            // A tall red frame, so that the cell shows whatever stands on it.
-            var frame = Frame("ErrorMark", ErrorMark);
-            frame.Transform.Position = CellCentre(error.Column, error.Row);
-            frame.Transform.LocalScale = new Vector3(1.1f, 12f, 1.1f);
-            _marks.Add(frame);
-            _marks.Add(Mark("ErrorMark", error, ErrorMark, 1.9f, 0.2f));
-        }
-
-        foreach (var cell in report.UnreachableCells)
-        {
-            _marks.Add(Mark("UnreachableCell", cell, UnreachableCellMark, 1.4f, MarkHeight));
-        }
-
-        foreach (var cell in report.UnreachablePickups)
-        {
-            _marks.Add(Mark("UnreachablePickup", cell, UnreachablePickupMark, 1.9f, 0.25f));
+            _marks[i].GameObject.SetActive(false);
         }
     }
 
@@ -240,13 +240,19 @@ public sealed class EditorBoard : Component
         return piece;
     }
 
-    private GameObject Mark(string name, (int Column, int Row) cell, Material material, float size, float height)
+    private void Mark(int index, (int Column, int Row) cell, Material material, float size, float height)
     {
-        var mark = new GameObject(name, Transform);
+        if (index == _marks.Count)
+        {
+            var created = new GameObject("Mark", Transform);
+            _marks.Add(created.AddComponent(new MeshRenderer { Mesh = Mesh.Cube, SharedMaterial = material }));
+        }
+
+        var mark = _marks[index];
+        mark.SharedMaterial = material;
         mark.Transform.Position = CellCentre(cell.Column, cell.Row, height / 2f);
         mark.Transform.LocalScale = new Vector3(size, height, size);
-        mark.AddComponent(new MeshRenderer { Mesh = Mesh.Cube, SharedMaterial = material });
-        return mark;
+        mark.GameObject.SetActive(true);
     }
 
     /// <summary>A square outline one cell wide.</summary>
