@@ -34,7 +34,7 @@ public class EditorProofBenchmarks
         _crates = Text([.. withCrates.Select(r => new string(r))]);
         foreach (var text in new[] { _field, _crates })
         {
-            var report = LevelProof.Prove(text);
+            var report = EditorProof.Prove(text);
             if (!report.Loads)
             {
                 throw new InvalidOperationException($"The benchmark level does not load: {report.Error}");
@@ -45,10 +45,10 @@ public class EditorProofBenchmarks
     }
 
     [Benchmark]
-    public int Field64() => LevelProof.Prove(_field).StatesExplored;
+    public int Field64() => EditorProof.Prove(_field).StatesExplored;
 
     [Benchmark]
-    public int Crates64() => LevelProof.Prove(_crates).StatesExplored;
+    public int Crates64() => EditorProof.Prove(_crates).StatesExplored;
 
     private static string Text(string[] rows) => $"name: Bench\n\ngrid:\n{string.Join('\n', rows)}\n";
 }

@@ -58,9 +58,19 @@ public sealed class DesktopHost
     private void Boot()
     {
         GameBoot.StartLevel = _options.Level;
+        if (_options.PlayCode is { } codeLevel)
+        {
+            GameBoot.StartCustom = () => new CustomLevel(codeLevel, "*");
+        }
+        else if (_options.Endless)
+        {
+            var seed = _options.Seed ?? LevelGenerator.DailySeed(DateOnly.FromDateTime(DateTime.Now));
+            GameBoot.StartCustom = () => new EndlessRun(seed, new EndlessRecords(Storage.Files)).Current;
+        }
+
         if (_options.Autoplay)
         {
-            GameBoot.AutoPlay = new AutoPlayOptions { Levels = _options.Levels ?? 0, Rounds = _options.Rounds, DeathEvery = _options.DeathEvery ?? 0, Hints = _options.Hints };
+            GameBoot.AutoPlay = new AutoPlayOptions { Levels = _options.Levels ?? 0, Rounds = _options.Rounds, DeathEvery = _options.DeathEvery ?? 0, Hints = _options.Hints, UndoEvery = _options.UndoEvery ?? 0 };
         }
 
         GameBoot.Start();
@@ -102,14 +112,26 @@ public sealed class DesktopHost
 
     private int RunWindowed(DesktopServices services)
     {
-        using var window = new GameWindow(_options);
+        var files = Storage.Files;
+        ActionInput.Controls = ControlSettings.Load(files);
+        using var window = new GameWindow(_options, WindowPlacementFile.Load(files, new WindowPlacement(0, 0, WindowSize.DefaultWidth, WindowSize.DefaultHeight, 0, false)));
+        Log.Info($"The window is drawn by {window.Renderer ?? "an unknown renderer"} with {(window.Samples is { } samples ? samples.ToString(System.Globalization.CultureInfo.InvariantCulture) : "an unknown number of")} sample(s) per pixel.");
         var audio = RaylibAudioBackend.Open();
         Audio.Backend = audio;
         try
         {
             using var frame = new FrameRenderer(services.Adverts);
             using var mouse = MouseButtonEvents.Open();
-            var input = new DesktopInput(mouse);
+            var input = new DesktopInput(mouse, () =>
+            {
+                var placement = window.ToggleFullscreen();
+                if (window.RemembersPlacement)
+                {
+                    WindowPlacementFile.Save(files, placement);
+                }
+            });
+            var gamepad = new GamepadInput(new RaylibGamepadState(), new FocusNavigator());
+            frame.Focus = gamepad.Focus;
             Boot();
             var gameTime = 0d;
             var last = Stopwatch.GetTimestamp();
@@ -124,6 +146,7 @@ public sealed class DesktopHost
                 if (window.FocusChanged(out var focused))
                 {
                     EngineLoop.ApplicationPause(!focused);
+                    ActionInput.WindowFocused = focused;
                 }
 
                 var deltaTime = first ? HeadlessFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
@@ -132,7 +155,8 @@ public sealed class DesktopHost
                 var advertShown = services.Adverts.IsShowing;
                 mouse.Poll();
                 services.Adverts.Update(deltaTime);
-                frame.Advert.HandleInput(mouse);
+                var padPressed = gamepad.Poll(blocked: advertShown || services.Adverts.IsShowing);
+                frame.Advert.HandleInput(mouse, padPressed);
                 input.Poll(blocked: advertShown || services.Adverts.IsShowing);
                 services.Queue.RunPending();
                 var stepStart = Stopwatch.GetTimestamp();
@@ -158,6 +182,11 @@ public sealed class DesktopHost
                 {
                     break;
                 }
+            }
+
+            if (window.RemembersPlacement)
+            {
+                WindowPlacementFile.Save(files, window.Placement);
             }
 
             EngineLoop.ApplicationPause(true);

@@ -27,6 +27,13 @@ public static class Program
             return ContrastReport.Print(Console.Out);
         }
 
+        // Content sits beside the program; a partly unpacked download would otherwise fail on its first file.
+        if (!File.Exists(Path.Combine(Resources.ContentRoot, "GameData.json")))
+        {
+            Console.Error.WriteLine($"zorvik: the game's content was not found in {TerminalText.Printable(Resources.ContentRoot)}; unpack or build the game again, keeping the content folder beside the program.");
+            return DesktopHost.ExitFailure;
+        }
+
         var dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         var problem = DataFolder.Create(dataFolder);
         if (problem is not null)

@@ -16,7 +16,11 @@ public sealed class SlideRule
     private readonly int[] _crateSlot;
     private readonly int[] _pathMark;
     private readonly int[] _turnMark;
-    private readonly List<int> _path = [];
+    private const byte Spiked = 1;
+    private const byte HoldsPickup = 2;
+    private const byte FallsAway = 4;
+
+    private readonly byte[] _flags;
     private readonly List<int> _pathPickups = [];
     private readonly List<int> _pathPlatforms = [];
     private readonly ulong[] _from;
@@ -34,6 +38,15 @@ public sealed class SlideRule
         _crateSlot = new int[level.CellCount];
         _pathMark = new int[level.CellCount];
         _turnMark = new int[level.CellCount * Directions.Count];
+        _flags = new byte[level.CellCount];
+        for (var cell = 0; cell < level.CellCount; cell++)
+        {
+            var bit = level.RemovalBit(cell);
+            _flags[cell] = (byte)((level.HasSpikes(cell) ? Spiked : 0)
+                | (level.PickupIndex(cell) >= 0 ? HoldsPickup : 0)
+                | (bit >= 0 && level.IsPlatformBit(bit) ? FallsAway : 0));
+        }
+
         _from = new ulong[_codec.Words];
         _to = new ulong[_codec.Words];
     }
@@ -88,7 +101,6 @@ public sealed class SlideRule
 
         _pathStamp++;
         _turnStamp++;
-        _path.Clear();
         _pathPickups.Clear();
         _pathPlatforms.Clear();
         var cell = StateCodec.Player(from);
@@ -109,7 +121,7 @@ public sealed class SlideRule
             {
                 at += delta;
                 AddToPath(at, cells);
-                spikes |= _level.HasSpikes(at);
+                spikes |= (_flags[at] & Spiked) != 0;
             }
 
             if (spikes)
@@ -211,17 +223,17 @@ public sealed class SlideRule
     private void AddToPath(int cell, List<int>? cells)
     {
         cells?.Add(cell);
-        if (_pathMark[cell] != _pathStamp)
+        _pathMark[cell] = _pathStamp;
+        var flags = _flags[cell];
+        if (flags != 0)
         {
-            _pathMark[cell] = _pathStamp;
-            _path.Add(cell);
-            if (_level.PickupIndex(cell) >= 0)
+            // Taking a pick-up or dropping a platform twice does nothing more, so a cell crossed twice may be listed twice.
+            if ((flags & HoldsPickup) != 0)
             {
                 _pathPickups.Add(cell);
             }
 
-            var bit = _level.RemovalBit(cell);
-            if (bit >= 0 && _level.IsPlatformBit(bit))
+            if ((flags & FallsAway) != 0)
             {
                 _pathPlatforms.Add(cell);
             }

@@ -83,21 +83,47 @@ internal sealed class StateCodec
 
     public void Encode(PuzzleState state, Span<ulong> words)
     {
-        if (state.Crates.Count != CrateCount || state.Removed.Count != RemovableCount || state.Pickups.Count != PickupCount)
+        ArgumentNullException.ThrowIfNull(state);
+        Span<int> crates = stackalloc int[state.Crates.Count];
+        Span<bool> removed = stackalloc bool[state.Removed.Count];
+        Span<bool> pickups = stackalloc bool[state.Pickups.Count];
+        for (var i = 0; i < crates.Length; i++)
         {
-            throw new ArgumentException("The state does not belong to this level: its crates, removals or pick-ups do not match in number.", nameof(state));
+            crates[i] = state.Crates[i];
         }
 
+        for (var i = 0; i < removed.Length; i++)
+        {
+            removed[i] = state.Removed[i];
+        }
+
+        for (var i = 0; i < pickups.Length; i++)
+        {
+            pickups[i] = state.Pickups[i];
+        }
+
+        Encode(state.Player, crates, removed, pickups, words);
+    }
+
+    /// <summary>Packs a state given by parts; <paramref name="crates"/> is put in cell order in place.</summary>
+    public void Encode(int player, Span<int> crates, ReadOnlySpan<bool> removed, ReadOnlySpan<bool> pickups, Span<ulong> words)
+    {
+        if (crates.Length != CrateCount || removed.Length != RemovableCount || pickups.Length != PickupCount)
+        {
+            throw new ArgumentException("The state does not belong to this level: its crates, removals or pick-ups do not match in number.");
+        }
+
+        crates.Sort();
         words.Clear();
-        words[0] = (ulong)state.Player;
+        words[0] = (ulong)player;
         for (var i = 0; i < CrateCount; i++)
         {
-            SetCrate(words, i, state.Crates[i]);
+            SetCrate(words, i, crates[i]);
         }
 
         for (var i = 0; i < RemovableCount; i++)
         {
-            if (state.Removed[i])
+            if (removed[i])
             {
                 Remove(words, i);
             }
@@ -105,7 +131,7 @@ internal sealed class StateCodec
 
         for (var i = 0; i < PickupCount; i++)
         {
-            if (state.Pickups[i])
+            if (pickups[i])
             {
                 Take(words, i);
             }

@@ -4,8 +4,14 @@ using Zorvik.Levels;
 const string usage = """
     usage: Zorvik.Levels validate [--content DIR]
            Zorvik.Levels solve N [--steps] [--content DIR]
+           Zorvik.Levels encode FILE
+           Zorvik.Levels decode CODE [--out FILE]
+           Zorvik.Levels generate --seed S --count N --out DIR
       validate  solves every shipped level and reports the fewest swipes to win and for three stars
       solve N   prints the three-star swipes of level N ("R U L D ..."); --steps describes each swipe
+      encode    prints the level code of a level file
+      decode    prints the level file of a level code (or writes it to --out)
+      generate  writes the first N levels of the endless run of seed S into DIR and proves each
       --content the content folder to read (default: the game's)
     """;
 
@@ -16,6 +22,9 @@ if (args.Length == 0 || args[0] is "-h" or "--help")
 }
 
 string? content = null;
+string? outPath = null;
+string? seed = null;
+int? count = null;
 var steps = false;
 var positional = new List<string>();
 for (var i = 1; i < args.Length; i++)
@@ -24,6 +33,16 @@ for (var i = 1; i < args.Length; i++)
     {
         case "--content" when i + 1 < args.Length:
             content = args[++i];
+            break;
+        case "--out" when i + 1 < args.Length:
+            outPath = args[++i];
+            break;
+        case "--seed" when i + 1 < args.Length:
+            seed = args[++i];
+            break;
+        case "--count" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is > 0 and <= 10_000:
+            count = n;
+            i++;
             break;
         case "--steps":
             steps = true;
@@ -44,6 +63,12 @@ switch (args[0])
 {
     case "validate" when positional.Count == 0 && !steps:
         return LevelValidator.Validate(Console.Out, content);
+    case "encode" when positional.Count == 1 && outPath is null && seed is null && count is null:
+        return LevelSharing.Encode(Console.Out, Console.Error, positional[0]);
+    case "decode" when positional.Count == 1 && seed is null && count is null:
+        return LevelSharing.Decode(Console.Out, Console.Error, positional[0], outPath);
+    case "generate" when positional.Count == 0 && seed is not null && count is not null && outPath is not null:
+        return LevelSharing.Generate(Console.Out, seed, count.Value, outPath);
     case "solve" when positional.Count == 1 && int.TryParse(positional[0], NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > 0:
         return LevelValidator.Solve(Console.Out, number, steps, content);
     default:

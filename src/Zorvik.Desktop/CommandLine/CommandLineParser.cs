@@ -14,9 +14,9 @@ public static class CommandLineParser
     public const int MaxWindowSize = 16384;
     public const double MaxSeconds = 1_000_000;
 
-    private static readonly string[] s_flags = ["--headless", "--help", "--autoplay", "--stats", "--contrast-report", "--hints"];
+    private static readonly string[] s_flags = ["--headless", "--help", "--autoplay", "--stats", "--contrast-report", "--hints", "--no-msaa", "--endless"];
     private static readonly string[] s_valued =
-        ["--data-dir", "--level", "--language", "--seconds", "--screenshot", "--levels", "--rounds", "--death-every", "--width", "--height", "--fps-cap"];
+        ["--data-dir", "--level", "--language", "--seconds", "--screenshot", "--levels", "--rounds", "--death-every", "--undo-every", "--width", "--height", "--fps-cap", "--play-code", "--seed"];
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
@@ -74,6 +74,8 @@ public static class CommandLineParser
                     "--autoplay" => options with { Autoplay = true },
                     "--contrast-report" => options with { ContrastReport = true },
                     "--hints" => options with { Hints = true },
+                    "--no-msaa" => options with { NoMsaa = true },
+                    "--endless" => options with { Endless = true },
                     _ => options with { Stats = true },
                 };
                 continue;
@@ -120,6 +122,8 @@ public static class CommandLineParser
             case "--death-every":
                 // A restart after a death is a level start too: with 1 the player would die on every try.
                 return ReadInt(name, value, 2, MaxLevel, out var deathEvery) ?? Set(ref options, options with { DeathEvery = deathEvery });
+            case "--undo-every":
+                return ReadInt(name, value, 2, 1_000_000, out var undoEvery) ?? Set(ref options, options with { UndoEvery = undoEvery });
             case "--width":
                 return ReadInt(name, value, MinWindowSize, MaxWindowSize, out var width) ?? Set(ref options, options with { Width = width });
             case "--height":
@@ -133,6 +137,22 @@ public static class CommandLineParser
                 }
 
                 options = options with { Language = language };
+                return null;
+            case "--play-code":
+                if (!LevelCode.TryDecode(value, out var codeLevel, out var refused))
+                {
+                    return $"--play-code: {refused!.Message}";
+                }
+
+                options = options with { PlayCode = codeLevel };
+                return null;
+            case "--seed":
+                if (string.IsNullOrWhiteSpace(value) || value.Length > 64 || value.Any(char.IsControl))
+                {
+                    return "--seed needs a number or a word of at most 64 characters";
+                }
+
+                options = options with { Seed = value.Trim() };
                 return null;
             case "--seconds":
                 if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
@@ -186,9 +206,24 @@ public static class CommandLineParser
             return ParseResult.Failure("--hints needs --autoplay");
         }
 
+        if (seen.Contains("--seed") && !options.Endless)
+        {
+            return ParseResult.Failure("--seed needs --endless");
+        }
+
+        if ((options.Endless ? 1 : 0) + (options.PlayCode is null ? 0 : 1) + (options.Level is null ? 0 : 1) > 1)
+        {
+            return ParseResult.Failure("--level, --play-code and --endless each open a level: give one of them");
+        }
+
         if (!options.Autoplay && seen.Contains("--death-every"))
         {
             return ParseResult.Failure("--death-every needs --autoplay");
+        }
+
+        if (!options.Autoplay && seen.Contains("--undo-every"))
+        {
+            return ParseResult.Failure("--undo-every needs --autoplay");
         }
 
         return ParseResult.Success(options);

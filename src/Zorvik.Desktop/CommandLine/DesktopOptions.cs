@@ -11,6 +11,15 @@ public sealed record DesktopOptions
     /// <summary>The level to open at once, as its tile on the level selection would.</summary>
     public int? Level { get; init; }
 
+    /// <summary>The level of the code given with --play-code, opened at once.</summary>
+    public LevelDefinition? PlayCode { get; init; }
+
+    /// <summary>--endless: an endless run starts at once.</summary>
+    public bool Endless { get; init; }
+
+    /// <summary>The endless run's seed given with --seed; none for the day's date.</summary>
+    public string? Seed { get; init; }
+
     public SystemLanguage? Language { get; init; }
 
     /// <summary>Seconds of game time to run before exiting.</summary>
@@ -35,10 +44,16 @@ public sealed record DesktopOptions
     /// <summary>With autoplay: the bot plays by asking the hint for every swipe.</summary>
     public bool Hints { get; init; }
 
+    /// <summary>With the bot: every this many swipes it makes a wrong one and undoes it.</summary>
+    public int? UndoEvery { get; init; }
+
     public bool Stats { get; init; }
 
     /// <summary>Print each world's lit contrast ratios, one "world pair ratio" a line, and exit without a window.</summary>
     public bool ContrastReport { get; init; }
+
+    /// <summary>Draws without multisampled anti-aliasing, which software rendering pays for on every pixel.</summary>
+    public bool NoMsaa { get; init; }
 
     public int? Width { get; init; }
 

@@ -9,6 +9,9 @@ public static class Usage
           --data-dir DIR      keep the profile, preferences and analytics in DIR
                               (default: $XDG_DATA_HOME/zorvik, else ~/.local/share/zorvik)
           --level N           open level N at once, as its tile on the level selection would
+          --play-code CODE    open the level of a level code at once
+          --endless           start an endless run at once: generated levels, each harder than the last
+          --seed S            with --endless: the run's seed, a number or a word (default: today's date)
           --language NAME     play in a language given by name or code (French, fr, pt-BR...)
           --seconds S         run S seconds of game time, then exit
           --screenshot FILE   with --seconds: save the last frame to FILE (.png) before exiting
@@ -16,12 +19,14 @@ public static class Usage
           --width W           window width in pixels
           --height H          window height in pixels
           --fps-cap N         at most N frames per second (0: no cap; default: the game's own rate)
+          --no-msaa           draw without 4x multisampled anti-aliasing (on by default with a graphics card)
           --autoplay          let the bot play
           --levels N          number of levels for the bot to play
           --rounds N          number of rounds for the bot to play (default 1)
           --hints             with --autoplay: the bot plays every swipe by asking the hint alone
           --death-every N     with --autoplay: the bot lets its player die once every N level starts
                               (N from 2: the restart after a death is a level start too)
+          --undo-every N      with --autoplay: every N swipes (N from 2) the bot makes a wrong swipe and undoes it
           --stats             print frame, allocation and start-up figures on exit, one "name: value" a line
           --contrast-report   print each world's contrast ratios on the lit colours, one "world pair ratio"
                               a line (floor against surroundings; walls, hazards, pick-ups, goal against floor)

@@ -8,9 +8,9 @@ namespace Zorvik.Desktop;
 /// Reads the mouse and keyboard each frame and queues them for the engine: the mouse as pointer 0 (press, drag,
 /// release, hover; screen origin lower-left), its button from the frame's <see cref="MouseButtonEvents"/> and key
 /// presses from raylib's key queue (so quick clicks and taps are never missed) into <see cref="Keyboard"/>, and the
-/// arrow and WASD keys also as swipes.
+/// keys bound to the swipe actions also as swipes. F11 and Alt+Enter toggle fullscreen and go no further.
 /// </summary>
-internal sealed class DesktopInput(MouseButtonEvents buttons)
+internal sealed class DesktopInput(MouseButtonEvents buttons, Action toggleFullscreen)
 {
     private Vector2 _lastPosition = new(float.NaN, float.NaN);
     private bool _pressed;
@@ -77,6 +77,10 @@ internal sealed class DesktopInput(MouseButtonEvents buttons)
         {
             PointerInput.MoveTo(position);
             _hovering = true;
+            if (float.IsFinite(_lastPosition.X))
+            {
+                ActionInput.UseDevice(InputDevice.Mouse);
+            }
         }
 
         _lastPosition = position;
@@ -95,6 +99,7 @@ internal sealed class DesktopInput(MouseButtonEvents buttons)
             if (press && !_pressed && (onScreen || !buttons.SeesEveryClick))
             {
                 PointerInput.Press(position);
+                ActionInput.UseDevice(InputDevice.Mouse);
                 _pressed = true;
                 _hovering = true;
             }
@@ -113,17 +118,39 @@ internal sealed class DesktopInput(MouseButtonEvents buttons)
         }
     }
 
-    private static void PollKeys()
+    private static bool ControlHeld() => Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+
+    private static bool ShiftHeld() => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+
+    private void PollKeys()
     {
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
+            if (KeyMap.TryShortcut((KeyboardKey)code, ControlHeld(), ShiftHeld(), out var shortcut))
+            {
+                Keyboard.Queue(shortcut);
+                continue;
+            }
+
             if (!KeyMap.TryMap((KeyboardKey)code, out var key))
             {
                 continue;
             }
 
+            var chord = new KeyChord(key, KeyMap.HeldModifiers());
+            if (chord == KeyBindings.FullscreenKey || chord == KeyBindings.FullscreenChord)
+            {
+                toggleFullscreen();
+                continue;
+            }
+
             Keyboard.Queue(key);
-            if (KeyMap.TrySwipe(key, out var direction))
+            if (key is not (Key.Control or Key.Shift or Key.Alt))
+            {
+                ActionInput.UseDevice(InputDevice.Keyboard);
+            }
+
+            if (KeyMap.TrySwipe(chord, out var direction))
             {
                 KeyboardSwipes.Swipe(direction);
             }
@@ -131,9 +158,9 @@ internal sealed class DesktopInput(MouseButtonEvents buttons)
 
         foreach (var (raylib, engine) in KeyMap.Keys)
         {
-            if (!KeyMap.IsSecondName(raylib))
+            if (raylib != KeyboardKey.KpEnter && engine is not (Key.Control or Key.Shift or Key.Alt))
             {
-                Keyboard.SetHeld(engine, Raylib.IsKeyDown(raylib) || (engine == Key.Control && Raylib.IsKeyDown(KeyboardKey.RightControl)));
+                Keyboard.SetHeld(engine, Raylib.IsKeyDown(raylib));
             }
         }
 
@@ -144,5 +171,10 @@ internal sealed class DesktopInput(MouseButtonEvents buttons)
                 TextInput.Queue((char)character);
             }
         }
+
+        var modifiers = KeyMap.HeldModifiers();
+        Keyboard.SetHeld(Key.Control, (modifiers & KeyModifiers.Control) != 0);
+        Keyboard.SetHeld(Key.Shift, (modifiers & KeyModifiers.Shift) != 0);
+        Keyboard.SetHeld(Key.Alt, (modifiers & KeyModifiers.Alt) != 0);
     }
 }

@@ -4,28 +4,11 @@ using Zorvik.Engine;
 
 namespace Zorvik.Desktop;
 
-/// <summary>The raylib keys the game knows, and the four that swipe.</summary>
+/// <summary>The raylib keys the game knows, the modifiers, and which keys swipe under the player's bindings.</summary>
 internal static class KeyMap
 {
-    /// <summary>Every raylib key reported to the engine, with the engine key it becomes.</summary>
-    public static readonly (KeyboardKey Raylib, Key Engine)[] Keys =
-    [
-        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
-        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.R, Key.R),
-        (KeyboardKey.Space, Key.Space), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
-        (KeyboardKey.P, Key.P), (KeyboardKey.M, Key.M), (KeyboardKey.Q, Key.Q), (KeyboardKey.E, Key.E), (KeyboardKey.H, Key.H),
-        (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3), (KeyboardKey.F4, Key.F4),
-        (KeyboardKey.F5, Key.F5), (KeyboardKey.F6, Key.F6), (KeyboardKey.F7, Key.F7), (KeyboardKey.F8, Key.F8),
-        (KeyboardKey.F9, Key.F9), (KeyboardKey.F10, Key.F10), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
-        (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3),
-        (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Five, Key.Digit5), (KeyboardKey.Six, Key.Digit6),
-        (KeyboardKey.Seven, Key.Digit7), (KeyboardKey.Eight, Key.Digit8), (KeyboardKey.Nine, Key.Digit9),
-        (KeyboardKey.Z, Key.Z), (KeyboardKey.Y, Key.Y), (KeyboardKey.G, Key.G), (KeyboardKey.LeftControl, Key.Control), (KeyboardKey.RightControl, Key.Control),
-    ];
-
-    /// <summary>Keys whose held state another raylib key of the same engine key also gives.</summary>
-    public static bool IsSecondName(KeyboardKey key) => key is KeyboardKey.KpEnter or KeyboardKey.RightControl;
+    /// <summary>Every raylib key reported to the engine, with the engine key it becomes; both of a pair of modifiers become one.</summary>
+    public static readonly (KeyboardKey Raylib, Key Engine)[] Keys = BuildKeys();
 
     public static bool TryMap(KeyboardKey key, out Key engineKey)
     {
@@ -42,17 +25,63 @@ internal static class KeyMap
         return false;
     }
 
-    /// <summary>The swipe a key gives on screen (x right, y up): arrows and WASD, or none.</summary>
-    public static bool TrySwipe(Key key, out Vector2 direction)
+    /// <summary>The editing shortcuts: Ctrl+V and Shift+Insert paste, Ctrl+C copies, Ctrl+S saves; Delete on its own.</summary>
+    public static bool TryShortcut(KeyboardKey key, bool control, bool shift, out Key shortcut)
     {
-        direction = key switch
+        shortcut = (key, control, shift) switch
         {
-            Key.Up or Key.W => new Vector2(0, 1),
-            Key.Down or Key.S => new Vector2(0, -1),
-            Key.Left or Key.A => new Vector2(-1, 0),
-            Key.Right or Key.D => new Vector2(1, 0),
-            _ => Vector2.Zero,
+            (KeyboardKey.V, true, _) or (KeyboardKey.Insert, false, true) => Key.Paste,
+            (KeyboardKey.C, true, _) => Key.Copy,
+            (KeyboardKey.S, true, _) => Key.Save,
+            (KeyboardKey.Delete, _, _) => Key.Delete,
+            _ => default,
         };
+        return shortcut is Key.Paste or Key.Copy or Key.Delete or Key.Save;
+    }
+
+    /// <summary>The modifiers held now, as the window library sees them.</summary>
+    public static KeyModifiers HeldModifiers() =>
+        (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl) ? KeyModifiers.Control : KeyModifiers.None)
+        | (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? KeyModifiers.Shift : KeyModifiers.None)
+        | (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) ? KeyModifiers.Alt : KeyModifiers.None);
+
+    /// <summary>The swipe a key gives on screen (x right, y up) under the player's bindings, or none.</summary>
+    public static bool TrySwipe(Key key, out Vector2 direction) => TrySwipe(new KeyChord(key), out direction);
+
+    public static bool TrySwipe(KeyChord chord, out Vector2 direction)
+    {
+        direction = ActionInput.Bindings.TryGetAction(chord, out var action) ? GamepadMapper.Direction(action) ?? Vector2.Zero : Vector2.Zero;
         return direction != Vector2.Zero;
+    }
+
+    private static (KeyboardKey, Key)[] BuildKeys()
+    {
+        var keys = new List<(KeyboardKey, Key)>
+        {
+            (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+            (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape),
+            (KeyboardKey.Space, Key.Space), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+            (KeyboardKey.Insert, Key.Insert), (KeyboardKey.Delete, Key.Delete),
+            (KeyboardKey.LeftControl, Key.Control), (KeyboardKey.RightControl, Key.Control),
+            (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift),
+            (KeyboardKey.LeftAlt, Key.Alt), (KeyboardKey.RightAlt, Key.Alt),
+        };
+        for (var letter = 'A'; letter <= 'Z'; letter++)
+        {
+            keys.Add(((KeyboardKey)letter, Enum.Parse<Key>(letter.ToString())));
+        }
+
+        for (var digit = 0; digit <= 9; digit++)
+        {
+            keys.Add((KeyboardKey.Zero + digit, Enum.Parse<Key>($"Digit{digit}")));
+        }
+
+        for (var f = 1; f <= 12; f++)
+        {
+            keys.Add((KeyboardKey.F1 + (f - 1), Enum.Parse<Key>($"F{f}")));
+        }
+
+        return [.. keys];
     }
 }

@@ -29,17 +29,21 @@ public static class KeyboardSwipes
             return;
         }
 
-        var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
-        if (!TakesDrags(EventSystem.Raycast(centre)?.GameObject))
+        if (!WouldSwipe())
         {
             return;
         }
 
+        var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
         var end = centre + (direction * Distance);
         PointerInput.Press(centre, PointerId);
         PointerInput.MoveTo(end, PointerId);
         PointerInput.Release(end, PointerId);
     }
+
+    /// <summary>True when a swipe would be taken: something under the screen's centre handles drags.</summary>
+    public static bool WouldSwipe() =>
+        TakesDrags(EventSystem.Raycast(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f))?.GameObject);
 
     /// <summary>
     /// True when the object or one of its ancestors has an enabled drag handler. A page container is left out: a

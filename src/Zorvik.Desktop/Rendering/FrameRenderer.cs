@@ -26,6 +26,9 @@ internal sealed class FrameRenderer : IDisposable
 
     public AdvertOverlay Advert => _advert;
 
+    /// <summary>The pad's selection, ringed while the pad is the input in use.</summary>
+    public FocusNavigator? Focus { get; set; }
+
     /// <summary>Draws the frame; with <paramref name="screenshotPath"/> the finished picture is saved there as PNG first.</summary>
     public bool Render(string? screenshotPath = null, FrameStats? stats = null)
     {
@@ -86,6 +89,11 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         var sceneDone = System.Diagnostics.Stopwatch.GetTimestamp();
         _ui.Draw();
+        if (ActionInput.LastDevice == InputDevice.Gamepad && Focus?.CurrentRect is { } focused)
+        {
+            UiRenderer.DrawFocusRing(focused);
+        }
+
         _advert.Draw(width, height);
         if (screenshotPath is not null)
         {

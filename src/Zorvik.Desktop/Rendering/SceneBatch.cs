@@ -7,7 +7,8 @@ namespace Zorvik.Desktop;
 /// <summary>
 /// A frame's worth of world-space triangles (engine frame) with normals and colours, drawn from dynamic buffers
 /// on the device in as few calls as 16-bit indices allow. Pieces are added with their world placement, in the
-/// order they must draw; the buffers only grow.
+/// order they must draw; the buffers only grow. A batch drawn more than once in a frame (the sun's shadow pass,
+/// then the view) is sent to the device once.
 /// </summary>
 internal sealed class SceneBatch : IDisposable
 {
@@ -30,9 +31,9 @@ internal sealed class SceneBatch : IDisposable
 
     /// <summary>
     /// Adds <paramref name="data"/> placed by <paramref name="world"/> (scale, then rotation, then translation).
-    /// Unlit geometry is marked by a zero normal.
+    /// Unlit geometry is marked by a zero normal. <paramref name="alphas"/>, when given, sets each vertex's opacity.
     /// </summary>
-    public void Add(MeshData data, in Matrix4x4 world, Quaternion rotation, Vector3 scale, uint color, bool unlit)
+    public void Add(MeshData data, in Matrix4x4 world, Quaternion rotation, Vector3 scale, uint color, bool unlit, byte[]? alphas = null)
     {
         if (data.VertexCount == 0)
         {
@@ -53,7 +54,7 @@ internal sealed class SceneBatch : IDisposable
             }
         }
 
-        _chunks[_active].Add(data, world, rotation, scale, color, unlit);
+        _chunks[_active].Add(data, world, rotation, scale, color, unlit, alphas);
         Count += data.VertexCount;
     }
 
@@ -94,6 +95,7 @@ internal sealed class SceneBatch : IDisposable
         private Mesh _mesh;
         private int _deviceVertices;
         private int _deviceIndices;
+        private bool _sent;
 
         public bool Fits(int vertices) => _vertexCount + vertices <= MeshData.MaxVertices;
 
@@ -101,9 +103,10 @@ internal sealed class SceneBatch : IDisposable
         {
             _vertexCount = 0;
             _indexCount = 0;
+            _sent = false;
         }
 
-        public void Add(MeshData data, in Matrix4x4 world, Quaternion rotation, Vector3 scale, uint color, bool unlit)
+        public void Add(MeshData data, in Matrix4x4 world, Quaternion rotation, Vector3 scale, uint color, bool unlit, byte[]? alphas)
         {
             var vertexCount = data.VertexCount;
             var indexCount = data.IndexCount;
@@ -127,6 +130,13 @@ internal sealed class SceneBatch : IDisposable
             }
 
             _colors.AsSpan(baseIndex, vertexCount).Fill(color);
+            if (alphas is not null)
+            {
+                for (var i = 0; i < vertexCount && i < alphas.Length; i++)
+                {
+                    _colors[baseIndex + i] = (color & 0x00FFFFFFu) | ((uint)alphas[i] << 24);
+                }
+            }
 
             // A mirroring scale turns the winding over: swap two corners to keep the front face out.
             var mirrored = scale.X * scale.Y * scale.Z < 0;
@@ -142,6 +152,7 @@ internal sealed class SceneBatch : IDisposable
 
             _vertexCount += vertexCount;
             _indexCount = at;
+            _sent = false;
         }
 
         public void Draw(Material material)
@@ -151,6 +162,19 @@ internal sealed class SceneBatch : IDisposable
                 return;
             }
 
+            if (!_sent)
+            {
+                Send();
+            }
+
+            var mesh = _mesh;
+            mesh.VertexCount = _vertexCount;
+            mesh.TriangleCount = _indexCount / 3;
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        }
+
+        private void Send()
+        {
             EnsureDevice();
             Raylib.UpdateMeshBuffer(_mesh, 0, MemoryMarshal.Cast<Vector3, float>(_positions.AsSpan(0, _vertexCount)), 0);
             Raylib.UpdateMeshBuffer(_mesh, 2, MemoryMarshal.Cast<Vector3, float>(_normals.AsSpan(0, _vertexCount)), 0);
@@ -160,10 +184,7 @@ internal sealed class SceneBatch : IDisposable
                 Rlgl.UpdateVertexBufferElements(_mesh.VboId[6], indices, _indexCount * sizeof(ushort), 0);
             }
 
-            var mesh = _mesh;
-            mesh.VertexCount = _vertexCount;
-            mesh.TriangleCount = _indexCount / 3;
-            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+            _sent = true;
         }
 
         public void Dispose()

@@ -6,10 +6,11 @@ using EngineColor = Zorvik.Engine.Color;
 namespace Zorvik.Desktop;
 
 /// <summary>
-/// Draws what one camera sees into the current target: its clear (solid colour, or a sky gradient for the
-/// skybox mode), then every live, visible mesh renderer on the camera's layers with its material colour, lit by
-/// the scene's lights with fog; translucent pieces (alpha below 1) after the opaque ones, farthest first, then
-/// the effect bursts.
+/// Draws what one camera sees into the current target: the sun's shadow map of the opaque pieces around the
+/// board, the camera's clear (solid colour, or for the skybox mode the sky and the ground to the horizon), then
+/// every live, visible mesh renderer on the camera's layers with its material colour, lit by the scene's lights
+/// and shadowed by the sun, with fog; translucent pieces (alpha below 1) after the opaque ones, farthest first,
+/// then the effect bursts.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -18,15 +19,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshLibrary _meshes = new();
     private readonly SceneBatch _opaque = new();
     private readonly SceneBatch _translucent = new();
+    /// <summary>Around the board, the sun's map also holds what stands this close to it (props, the ground below).</summary>
+    public const float ShadowMargin = 4f;
+
+    /// <summary>Just inside the far end of the device's depth range, where the sky is drawn.</summary>
+    private const float SkyDepth = 0.99999f;
+
     private readonly SceneLighting _lighting = new();
-    private readonly LitShader _shader = new();
+    private readonly ShadowMap _shadowMap = new();
+    private readonly LitShader _shader;
+    private readonly LitShader _sunlitShader = new(null);
+    private readonly SceneBatch _ground = new();
+    private readonly SceneBatch _groundRing = new();
+    private readonly Raylib_cs.Shader _flat = ShaderSources.Load("flat.vs", "flat.fs");
+    private readonly BoardBounds _board = new();
     private readonly ParticleBursts _particles;
     private TranslucentItem[] _sorted = new TranslucentItem[64];
     private ViewVolume _view;
+    private MeshData? _groundInner;
+    private MeshData? _groundRingMesh;
+    private byte[] _groundAlphas = [];
+    private float _groundRadius = -1f;
+    private Matrix4x4 _mapMatrix = Matrix4x4.Identity;
+    private int _mapLoadCount = -1;
+    private bool _mapReady;
 
     public SceneRenderer()
     {
         _particles = new ParticleBursts(_meshes);
+        _shader = new LitShader(_shadowMap);
     }
 
     /// <summary>Triangles drawn by the last call, for the frame statistics.</summary>
@@ -34,38 +55,82 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Render(Camera camera, int width, int height)
     {
-        Clear(camera, width, height);
         LastVertexCount = 0;
-        if (camera.CullingMask == 0)
-        {
-            return;
-        }
-
+        var aspect = height > 0 ? width / (float)height : 1f;
         var view = CameraMatrices.View(camera);
-        var projection = CameraMatrices.Projection(camera, height > 0 ? width / (float)height : 1f);
+        var projection = CameraMatrices.Projection(camera, aspect);
         var cameraPosition = camera.Transform.Position;
-        _view = ViewVolume.Of(camera, height > 0 ? width / (float)height : 1f);
-        Collect(camera.CullingMask, cameraPosition);
-        _particles.Add(_translucent, camera.CullingMask);
-        LastVertexCount = _opaque.Count + _translucent.Count;
-        if (LastVertexCount == 0)
+        if (camera.CullingMask != 0)
         {
-            return;
+            _view = ViewVolume.Of(camera, aspect);
+            Collect(camera.CullingMask, cameraPosition);
+            _particles.Add(_translucent, camera.CullingMask);
+            LastVertexCount = _opaque.Count + _translucent.Count;
+        }
+        else
+        {
+            _opaque.Clear();
+            _translucent.Clear();
         }
 
         _lighting.Gather(camera);
-        _shader.Apply(_lighting, cameraPosition);
+        _board.Update();
+        // The map drawn at the end of the last frame shades this one: a software rasteriser then finishes it
+        // with that frame, instead of holding this frame up until it is done. Moving pieces cast one frame late.
+        var next = Shadows();
+        var shadows = next with
+        {
+            On = next.On && _mapReady && _mapLoadCount == SceneManager.LoadCount,
+            LightMatrix = _mapMatrix,
+        };
+
+        var ground = camera.ClearFlags == CameraClearFlags.Skybox && camera.CullingMask != 0 && AddGround();
+        Clear(camera);
+        var sky = camera.ClearFlags == CameraClearFlags.Skybox && !(ground && GroundFillsView(camera, view * projection));
+        if (LastVertexCount == 0 && !ground && !sky)
+        {
+            return;
+        }
+
+        _shader.Apply(_lighting, cameraPosition, shadows);
+        _sunlitShader.Apply(_lighting, cameraPosition, shadows);
         Begin3D(projection, view);
+        // The ground after the scene, so that the depth test spares it every pixel the scene already covers.
         _opaque.Draw(_shader.Material);
+        if (ground)
+        {
+            _ground.Draw(_sunlitShader.Material);
+        }
+
+        if (sky)
+        {
+            // The sky fills only what the ground and the scene left empty; the ground's rim then fades into it.
+            DrawSky(camera, view * projection);
+            if (ground)
+            {
+                Rlgl.DisableDepthMask();
+                _groundRing.Draw(_sunlitShader.Material);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableDepthMask();
+            }
+        }
+
         if (_translucent.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            _translucent.Draw(_shader.Material);
+            _translucent.Draw(_sunlitShader.Material);
             Rlgl.EnableDepthMask();
         }
 
         End3D();
+        if (next.On && _opaque.Count > 0)
+        {
+            _shadowMap.Render(_opaque, next.LightMatrix, width, height);
+            _mapMatrix = next.LightMatrix;
+            _mapLoadCount = SceneManager.LoadCount;
+            _mapReady = true;
+        }
     }
 
     public void Dispose()
@@ -73,28 +138,163 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _opaque.Dispose();
         _translucent.Dispose();
         _shader.Dispose();
+        _sunlitShader.Dispose();
+        Raylib.UnloadShader(_flat);
+        _ground.Dispose();
+        _groundRing.Dispose();
+        _shadowMap.Dispose();
     }
 
-    private static void Clear(Camera camera, int width, int height)
+    /// <summary>The sun's view of the board and what stands near it, with the floors that upright faces darken towards.</summary>
+    private SceneShadows Shadows()
     {
-        var background = camera.BackgroundColor;
+        var ground = GroundPlane.Current;
+        var groundHeight = EngineObject.IsLive(ground) ? ground.m_height : LitShader.NoFloor;
+        if (!_board.HasBoard)
+        {
+            return new SceneShadows(false, Matrix4x4.Identity, LitShader.NoFloor, groundHeight);
+        }
+
+        var floor = _board.Min.Y + BoardBounds.Below;
+        var margin = new Vector3(ShadowMargin, 0f, ShadowMargin);
+        var min = _board.Min - margin;
+        if (groundHeight > LitShader.NoFloor)
+        {
+            min.Y = MathF.Min(min.Y, groundHeight);
+        }
+
+        var light = LightSpaceFit.Fit(_lighting.Directions[0], min, _board.Max + margin);
+        return new SceneShadows(_shadowMap.Available, light, floor, groundHeight);
+    }
+
+    private static void Clear(Camera camera)
+    {
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.SolidColor:
-                Raylib.ClearBackground(ToRaylib(background, 1f));
+                Raylib.ClearBackground(ToRaylib(camera.BackgroundColor, 1f));
                 break;
             case CameraClearFlags.Skybox:
-                var look = EnvironmentLook.Current;
-                var top = EngineObject.IsLive(look) ? look.m_sky : background;
-                var bottom = EngineObject.IsLive(look) ? look.m_horizon : EngineColor.Lerp(background, EngineColor.White, 0.35f);
-                Raylib.ClearBackground(ToRaylib(bottom, 1f));
-                Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(top, 1f), ToRaylib(bottom, 1f));
-                Rlgl.DrawRenderBatchActive();
+                Raylib.ClearBackground(ToRaylib(SkyOf(camera).Horizon, 1f));
                 break;
             default:
                 // Depth-only and no clear keep what earlier cameras drew.
                 break;
         }
+    }
+
+    /// <summary>The sky's top and horizon colours: the world's look, else the camera's background lightened towards the horizon.</summary>
+    private static (EngineColor Top, EngineColor Horizon) SkyOf(Camera camera)
+    {
+        var look = EnvironmentLook.Current;
+        return EngineObject.IsLive(look)
+            ? (look.m_sky, look.m_horizon)
+            : (camera.BackgroundColor, EngineColor.Lerp(camera.BackgroundColor, EngineColor.White, 0.35f));
+    }
+
+    /// <summary>
+    /// The sky gradient, top to horizon, at the far end of the depth range, so that the depth test leaves every
+    /// pixel the scene has covered untouched. Vertex colours only: raylib's shapes would sample the interface's
+    /// texture on every pixel.
+    /// </summary>
+    private void DrawSky(Camera camera, in Matrix4x4 viewProjection)
+    {
+        if (!Matrix4x4.Invert(viewProjection, out var inverse))
+        {
+            return;
+        }
+
+        var (top, horizon) = SkyOf(camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(_flat);
+        Rlgl.Begin(DrawMode.Quads);
+        Color(top);
+        Corner(inverse, -1f, 1f);
+        Color(horizon);
+        Corner(inverse, -1f, -1f);
+        Corner(inverse, 1f, -1f);
+        Color(top);
+        Corner(inverse, 1f, 1f);
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+
+        static void Corner(in Matrix4x4 inverse, float x, float y)
+        {
+            var world = Vector4.Transform(new Vector4(x, y, SkyDepth, 1f), inverse);
+            Rlgl.Vertex3f(world.X / world.W, world.Y / world.W, world.Z / world.W);
+        }
+
+        static void Color(EngineColor c) => Rlgl.Color4ub(
+            (byte)Math.Clamp((int)((c.R * 255f) + 0.5f), 0, 255),
+            (byte)Math.Clamp((int)((c.G * 255f) + 0.5f), 0, 255),
+            (byte)Math.Clamp((int)((c.B * 255f) + 0.5f), 0, 255),
+            255);
+    }
+
+    /// <summary>
+    /// True when the opaque part of the ground covers the whole view: every corner of the screen looks down onto
+    /// it (the disc is convex, so then all between does too), and the sky and the ground's rim need not be drawn.
+    /// </summary>
+    private bool GroundFillsView(Camera camera, in Matrix4x4 viewProjection)
+    {
+        var plane = GroundPlane.Current;
+        if (!EngineObject.IsLive(plane) || !Matrix4x4.Invert(viewProjection, out var inverse))
+        {
+            return false;
+        }
+
+        var eye = camera.Transform.Position;
+        var centre = (_board.Min + _board.Max) * 0.5f;
+        var reach = (_groundRadius + GroundDisc.FadeStart) * GroundDisc.InnerShare;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var far = Vector4.Transform(new Vector4((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f, 1f, 1f), inverse);
+            var ray = (new Vector3(far.X, far.Y, far.Z) / far.W) - eye;
+            if (ray.Y >= -1e-4f || eye.Y <= plane.m_height)
+            {
+                return false;
+            }
+
+            var hit = eye + (ray * ((plane.m_height - eye.Y) / ray.Y));
+            if (Vector2.Distance(new Vector2(hit.X, hit.Z), new Vector2(centre.X, centre.Z)) > reach)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Puts the level's ground, if it has one, in its batch: a disc under the board's centre.</summary>
+    private bool AddGround()
+    {
+        _ground.Clear();
+        _groundRing.Clear();
+        var plane = GroundPlane.Current;
+        if (!EngineObject.IsLive(plane) || !plane.IsActiveAndEnabled || !_board.HasBoard)
+        {
+            return false;
+        }
+
+        var centre = (_board.Min + _board.Max) * 0.5f;
+        var radius = Vector2.Distance(new Vector2(_board.Min.X, _board.Min.Z), new Vector2(_board.Max.X, _board.Max.Z)) * 0.5f;
+        if (_groundInner is null || _groundRingMesh is null || MathF.Abs(radius - _groundRadius) > 0.01f)
+        {
+            (_groundInner, _groundRingMesh, _groundAlphas) = GroundDisc.Build(radius);
+            _groundRadius = radius;
+        }
+
+        var color = plane.Color;
+        var packed = SceneBatch.Pack(color.R, color.G, color.B, 1f);
+        var world = Matrix4x4.CreateTranslation(centre.X, plane.m_height, centre.Z);
+        _ground.Add(_groundInner, world, Quaternion.Identity, Vector3.One, packed, false);
+        _groundRing.Add(_groundRingMesh, world, Quaternion.Identity, Vector3.One, packed, false, _groundAlphas);
+        return true;
     }
 
     private void Collect(int cullingMask, Vector3 cameraPosition)

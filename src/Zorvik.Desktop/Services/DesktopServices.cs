@@ -23,7 +23,7 @@ public sealed class DesktopServices : IDisposable
 
     public JsonLinesAnalyticsService Analytics { get; }
 
-    /// <summary>Points storage, preferences, links, haptics, adverts, analytics and the privacy lookup at their desktop forms.</summary>
+    /// <summary>Points storage, preferences, links, the clipboard, haptics, adverts, analytics and the privacy lookup at their desktop forms.</summary>
     public static DesktopServices Install(string dataFolder, DesktopSettings settings, bool hasWindow)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
@@ -33,6 +33,7 @@ public sealed class DesktopServices : IDisposable
         Storage.Files = files;
         PlayerPrefs.Store = new FilePreferenceStore(files, PreferencesFileName);
         Application.LinkOpener = new XdgLinkOpener();
+        Application.Clipboard = hasWindow ? new RaylibClipboard() : new MemoryClipboard();
         Application.Platform = RuntimePlatform.Desktop;
         Haptics.Vibrator = new NoVibrator();
 

@@ -9,7 +9,7 @@ namespace Zorvik.Desktop;
 /// The in-house advert on screen, above everything: a promotion of the game's five worlds with their names and
 /// colours, a countdown, and for the skippable placement a Skip button, counting down until skipping is allowed.
 /// Its texts come from the language tables. It takes the
-/// mouse and the Enter and Escape keys for itself while it shows.
+/// mouse, the Enter and Escape keys and the pad's A, B and Start for itself while it shows.
 /// </summary>
 internal sealed class AdvertOverlay
 {
@@ -32,8 +32,8 @@ internal sealed class AdvertOverlay
         }
     }
 
-    /// <summary>Skips the advert when its Skip button is clicked or Enter or Escape is pressed while skipping is allowed.</summary>
-    public void HandleInput(MouseButtonEvents mouse)
+    /// <summary>Skips the advert when its Skip button is clicked, or Enter, Escape or a pad button (<paramref name="padPressed"/>) is pressed, while skipping is allowed.</summary>
+    public void HandleInput(MouseButtonEvents mouse, bool padPressed = false)
     {
         var show = _adverts.Current;
         if (show is null || !show.CanSkip)
@@ -42,7 +42,7 @@ internal sealed class AdvertOverlay
         }
 
         var clicked = mouse.AnyPress && Raylib.IsCursorOnScreen() && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), _skipButton);
-        if (clicked || Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter))
+        if (clicked || padPressed || Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter))
         {
             _adverts.Skip();
         }

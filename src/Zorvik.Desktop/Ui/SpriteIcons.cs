@@ -144,6 +144,12 @@ internal static class SpriteIcons
                 icon.Box(-0.1f, -0.5f, 0.1f, 0f);
                 icon.Box(-0.48f, -0.82f, 0.48f, -0.52f);
                 break;
+            case SpriteShape.Podium:
+                icon.Box(-0.9f, -0.8f, -0.34f, 0.05f);
+                icon.Box(-0.28f, -0.8f, 0.28f, 0.55f);
+                icon.Box(0.34f, -0.8f, 0.9f, -0.25f);
+                icon.Star(new(0f, 0.82f), 0.2f, 0.09f);
+                break;
             case SpriteShape.Link:
                 icon.RoundedOutline(-0.95f, -0.32f, 0.15f, 0.32f, 0.32f, 0.14f);
                 icon.RoundedOutline(-0.15f, -0.32f, 0.95f, 0.32f, 0.32f, 0.14f);

@@ -90,6 +90,21 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// A ring round a selected button: a light band inside a dark one, so it shows on light and dark screens alike,
+    /// sized to the screen so it stays visible on a small or a large window.
+    /// </summary>
+    public static void DrawFocusRing(Zorvik.Engine.Rect rect)
+    {
+        var height = Screen.Height;
+        var band = MathF.Max(3f, MathF.Min(Screen.Width, Screen.Height) / 160f);
+        var inner = ToScreen(new Zorvik.Engine.Rect(rect.X - band, rect.Y - band, rect.Width + (2 * band), rect.Height + (2 * band)), height);
+        var outer = new Rectangle(inner.X - band, inner.Y - band, inner.Width + (2 * band), inner.Height + (2 * band));
+        Raylib.DrawRectangleLinesEx(outer, band, new Raylib_cs.Color(20, 24, 40, 255));
+        Raylib.DrawRectangleLinesEx(inner, band, new Raylib_cs.Color(255, 214, 64, 255));
+        Rlgl.DrawRenderBatchActive();
+    }
+
     public void Dispose()
     {
         foreach (var texture in _textures.Values)

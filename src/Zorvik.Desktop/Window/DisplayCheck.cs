@@ -12,6 +12,13 @@ public static class DisplayCheck
     public static bool HasDisplay(Func<string, string?> environment)
     {
         ArgumentNullException.ThrowIfNull(environment);
+
+        // Only an X or Wayland desktop names its display in the environment; Windows and macOS always have one.
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return true;
+        }
+
         return !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
     }
 }

@@ -6,6 +6,8 @@ namespace Zorvik.Desktop;
 /// <summary>
 /// The game's window: titled "Zorvik", resizable, portrait by default and fitted to the monitor. It keeps the
 /// engine's screen size up to date, paces frames at the game's target rate (or the --fps-cap) and reports focus changes.
+/// It opens where it was last left (clamped to a monitor that still exists) and toggles borderless fullscreen on the
+/// monitor it is on.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -17,14 +19,16 @@ public sealed class GameWindow : IDisposable
     private bool _focused;
     private bool _everFocused;
 
-    public GameWindow(DesktopOptions options)
+    private WindowPlacement _windowed;
+
+    public GameWindow(DesktopOptions options, WindowPlacement? saved = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         _fpsCap = options.FpsCap;
         var explicitSize = options.Width is not null || options.Height is not null;
         var (width, height) = WindowSize.Requested(options.Width, options.Height);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(Flags(options, X11Display.HasDirectRendering(Environment.GetEnvironmentVariable)));
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -45,9 +49,27 @@ public sealed class GameWindow : IDisposable
             }
         }
 
+        RemembersPlacement = !explicitSize;
+        if (!explicitSize && saved is not null)
+        {
+            var placement = saved.ClampTo(Monitors());
+            Raylib.SetWindowSize(placement.Width, placement.Height);
+            Raylib.SetWindowPosition(placement.X, placement.Y);
+        }
+
+        _windowed = CurrentWindowed();
+        if (!explicitSize && saved is { Fullscreen: true })
+        {
+            ToggleFullscreen();
+        }
+
         // Escape belongs to the game (pause, close popups); only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.DefaultWidth / 4, WindowSize.DefaultHeight / 4);
+        // The splash from the very first frame, before anything slow is loaded.
+        SplashFrame.Draw();
+        Samples = GlDirect.SampleCount();
+        Renderer = GlDirect.Renderer();
         _focused = Raylib.IsWindowFocused();
         _everFocused = _focused;
         UpdateScreen();
@@ -55,6 +77,51 @@ public sealed class GameWindow : IDisposable
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The device's renderer name, as the driver gives it, or null if unknown.</summary>
+    public string? Renderer { get; }
+
+    /// <summary>Samples per pixel the window's framebuffer got (4 where the driver offers multisampling), or null if unknown.</summary>
+    public int? Samples { get; }
+
+    /// <summary>False when the command line asked for a size: that window is a one-off, and the remembered place is left as it was.</summary>
+    public bool RemembersPlacement { get; }
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Where the window is now, with its windowed size and position while fullscreen.</summary>
+    public WindowPlacement Placement => IsFullscreen ? _windowed with { Fullscreen = true } : CurrentWindowed();
+
+    /// <summary>The monitors there are now, in the window library's order.</summary>
+    public static IReadOnlyList<MonitorArea> Monitors()
+    {
+        var count = Raylib.GetMonitorCount();
+        var monitors = new MonitorArea[Math.Max(0, count)];
+        for (var i = 0; i < monitors.Length; i++)
+        {
+            var origin = Raylib.GetMonitorPosition(i);
+            monitors[i] = new MonitorArea((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+
+        return monitors;
+    }
+
+    /// <summary>
+    /// Switches between the window and borderless fullscreen on the monitor the window is on, and returns the placement
+    /// to remember (the window library reports the restored window's size only a frame later).
+    /// </summary>
+    public WindowPlacement ToggleFullscreen()
+    {
+        var entering = !IsFullscreen;
+        if (entering)
+        {
+            _windowed = CurrentWindowed();
+        }
+
+        Raylib.ToggleBorderlessWindowed();
+        UpdateScreen();
+        return _windowed with { Fullscreen = entering };
+    }
 
     /// <summary>Copies the window's size and pixel density into the engine's <see cref="Screen"/>.</summary>
     public void UpdateScreen()
@@ -96,5 +163,18 @@ public sealed class GameWindow : IDisposable
         return true;
     }
 
+    private static WindowPlacement CurrentWindowed()
+    {
+        var position = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetCurrentMonitor(), false);
+    }
+
     public void Dispose() => Raylib.CloseWindow();
+
+    /// <summary>
+    /// A resizable window, anti-aliased 4x where a graphics card draws it, unless --no-msaa says otherwise. A
+    /// software rasteriser offers multisampling too, but at several times the cost of the whole frame without it.
+    /// </summary>
+    internal static ConfigFlags Flags(DesktopOptions options, bool directRendering) =>
+        options.NoMsaa || !directRendering ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
 }

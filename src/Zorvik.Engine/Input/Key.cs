@@ -33,7 +33,24 @@ public enum Key
     M,
     Q,
     E,
+    B,
+    C,
+    F,
+    G,
     H,
+    I,
+    J,
+    K,
+    L,
+    N,
+    O,
+    T,
+    U,
+    V,
+    X,
+    Y,
+    Z,
+    Digit0,
     Digit1,
     Digit2,
     Digit3,
@@ -43,10 +60,22 @@ public enum Key
     Digit7,
     Digit8,
     Digit9,
-    Z,
-    Y,
-    G,
-
-    /// <summary>Either control key; read it as held, or as pressed in the same frame as the key it goes with.</summary>
+    Home,
+    End,
+    PageUp,
+    PageDown,
+    Insert,
+    Delete,
     Control,
+    Shift,
+    Alt,
+
+    /// <summary>Ctrl+V (or Shift+Insert): paste.</summary>
+    Paste,
+
+    /// <summary>Ctrl+C: copy.</summary>
+    Copy,
+
+    /// <summary>Ctrl+S: save.</summary>
+    Save,
 }

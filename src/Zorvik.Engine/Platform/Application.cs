@@ -1,6 +1,6 @@
 namespace Zorvik.Engine;
 
-/// <summary>What the game knows of the device and application: platform, language, frame rate, data folder, links.</summary>
+/// <summary>What the game knows of the device and application: platform, language, frame rate, data folder, links, clipboard.</summary>
 public static class Application
 {
     public static RuntimePlatform Platform { get; set; } = RuntimePlatform.Desktop;
@@ -23,6 +23,8 @@ public static class Application
 
     public static ILinkOpener LinkOpener { get; set; } = new RecordingLinkOpener();
 
+    public static IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     public static bool QuitRequested { get; private set; }
 
     /// <summary>Opens a link with the system; false when it could not be opened.</summary>
@@ -37,6 +39,7 @@ public static class Application
         LanguageOverride = null;
         DeviceCultureName = "en";
         LinkOpener = new RecordingLinkOpener();
+        Clipboard = new MemoryClipboard();
         QuitRequested = false;
     }
 }

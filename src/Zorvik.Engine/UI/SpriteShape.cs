@@ -30,4 +30,5 @@ public enum SpriteShape
     Heart,
     Info,
     Back,
+    Podium,
 }

@@ -12,6 +12,9 @@ public class Hint : Component
     public PuzzleSession? m_session;
     public HandTuto? m_hand;
 
+    /// <summary>The level's play session, told of every hint shown so that a hinted win counts as aided.</summary>
+    public PlaySession? m_play;
+
     /// <summary>The swipe shown last, or null.</summary>
     public SwipeDirection? Shown { get; private set; }
 
@@ -30,6 +33,11 @@ public class Hint : Component
         }
 
         Shown = m_session.NextSwipe();
+        if (Shown is not null)
+        {
+            m_play?.CountHint();
+        }
+
         if (Shown is { } swipe && IsLive(m_hand))
         {
             m_hand.ShowSwipe(swipe);
@@ -39,7 +47,7 @@ public class Hint : Component
 
     protected override void Update()
     {
-        if (Keyboard.WasPressed(Key.H))
+        if (ActionInput.WasPressed(InputAction.Hint))
         {
             Show();
         }

@@ -4,15 +4,21 @@ using Zorvik.Puzzle;
 namespace Zorvik;
 
 /// <summary>
-/// The puzzle model of the level in play, for the player's aids: it lays the level out once per level number and
+/// The puzzle model of the level in play, for the player's aids: it lays the level out once per level and
 /// answers from the state the level is in now (read back from the scene). Built by the game scene's builder and
 /// handed to the aids that need it.
 /// </summary>
 public sealed class PuzzleSession
 {
-    private int _number = -1;
+    /// <summary>
+    /// How far the aids search before they give up: every shipped level needs a few thousand states at most, and a
+    /// search that stops here keeps a running game responsive on the largest levels the format takes.
+    /// </summary>
+    public const int MaxStates = 250_000;
+
     private LevelDefinition? _definition;
     private PuzzleSolver? _solver;
+    private LevelReader? _reader;
 
     /// <summary>The next swipe of the shortest three-star win from where the player stands (else of the shortest win), or null when there is none.</summary>
     public SwipeDirection? NextSwipe()
@@ -30,34 +36,48 @@ public sealed class PuzzleSession
             return null;
         }
 
-        if (!Prepare(GameController.Level))
+        if (!Prepare(GameController.Definition))
         {
             return null;
         }
 
-        var state = PuzzleStateCapture.Capture(_solver!.Level, _definition!.Grid, root.GameObject, player);
-        return _solver.Solve(state);
+        if (_reader is null || !ReferenceEquals(_reader.Root, root.GameObject))
+        {
+            _reader = new LevelReader(_solver!.Level, _definition!.Grid, root.GameObject);
+        }
+
+        return _reader.Solve(_solver!, player);
     }
+
+    /// <summary>The search from the start of the level in play, or null.</summary>
+    public SearchResult? SearchFromStart() =>
+        IsLive(GameController.Instance) && Prepare(GameController.Definition) ? _solver!.Solve() : null;
 
     private static bool IsLive(EngineObject? value) => EngineObject.IsLive(value);
 
-    private bool Prepare(int number)
+    /// <summary>Lays <paramref name="level"/> out for the search, once; false when there is none or it cannot be solved.</summary>
+    public bool Prepare(LevelDefinition? level)
     {
-        if (number == _number)
+        if (ReferenceEquals(level, _definition))
         {
             return _solver is not null;
         }
 
-        _number = number;
+        _definition = level;
         _solver = null;
+        _reader = null;
+        if (level is null)
+        {
+            return false;
+        }
+
         try
         {
-            _definition = LevelLibrary.Load(number);
-            _solver = new PuzzleSolver(PuzzleLevels.From(_definition));
+            _solver = new PuzzleSolver(PuzzleLevels.From(level), MaxStates);
         }
-        catch (Exception exception) when (exception is LevelFormatException or FileNotFoundException or IOException or ArgumentException)
+        catch (ArgumentException exception)
         {
-            Log.Warning($"Level {number} cannot be solved for hints: {exception.Message}");
+            Log.Warning($"Level '{level.Name}' cannot be solved for hints: {exception.Message}");
         }
 
         return _solver is not null;

@@ -15,6 +15,9 @@ public sealed record AutoPlayOptions
     /// <summary>Play by asking the hint for every swipe instead of following a plan made at the level's start.</summary>
     public bool Hints { get; init; }
 
+    /// <summary>When above 0, every this many swipes the bot first makes a wrong swipe and takes it back with the undo button.</summary>
+    public int UndoEvery { get; init; }
+
     /// <summary>Seconds the bot may wait for a hazard to pass before it swipes anyway.</summary>
     public float MaxWait { get; init; } = 20f;
 }

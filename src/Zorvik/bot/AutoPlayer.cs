@@ -19,6 +19,8 @@ public class AutoPlayer : Component
     public AutoPlayOptions m_options = new();
     public Action<string> m_output = Console.WriteLine;
 
+    private static readonly SwipeDirection[] s_directions = Enum.GetValues<SwipeDirection>();
+
     private readonly Dictionary<int, IReadOnlyList<SolutionStep>?> _solutions = [];
     private GameController? _controller;
     private IReadOnlyList<SolutionStep>? _plan;
@@ -43,6 +45,14 @@ public class AutoPlayer : Component
     private float _bulletSpeed = new LevelSettings().BulletSpeed;
 
     private readonly List<SoakRound> _rounds = [];
+    private int _swipesMade;
+
+    /// <summary>When the plan's last swipe was made, or -1.</summary>
+    private float _planEndedAt = -1f;
+
+    /// <summary>Seconds a finished plan may wait for its win before the bot turns to the hint.</summary>
+    private const float PlanOverrun = 1.5f;
+    private int _undosBefore = -1;
 
     private int _par = -1;
     private int _swipesHere;
@@ -179,6 +189,8 @@ public class AutoPlayer : Component
         _par = -1;
         _swipesHere = 0;
         _nextStep = 0;
+        _planEndedAt = -1f;
+        _undosBefore = -1;
         _gameOverShownAt = -1f;
         _waitingSince = -1f;
     }
@@ -225,8 +237,8 @@ public class AutoPlayer : Component
 
         if (_plan is null)
         {
-            _plan = SolutionFor(GameController.Level);
-            _bulletSpeed = BulletSpeedOf(GameController.Level);
+            _plan = GameController.Custom is { } custom ? PlanOf(custom.Level) : SolutionFor(GameController.Level);
+            _bulletSpeed = GameController.Custom?.Level.Settings.BulletSpeed ?? BulletSpeedOf(GameController.Level);
             _levelsStarted++;
             _dieThisLevel = m_options.DeathEvery > 0 && _levelsStarted % m_options.DeathEvery == 0;
             if (_plan is null)
@@ -244,8 +256,24 @@ public class AutoPlayer : Component
             return;
         }
 
+        if (AwaitingUndo())
+        {
+            return;
+        }
+
+        // Hazards the plan only steers around can still leave the player off the planned cell; once the plan has run
+        // out without a win, the bot goes on by the hint, which searches from where the player stands.
         if (_nextStep >= _plan.Count)
         {
+            if (_planEndedAt < 0f)
+            {
+                _planEndedAt = Time.GameTime;
+            }
+            else if (Time.GameTime - _planEndedAt > PlanOverrun)
+            {
+                HintStep(move);
+            }
+
             return;
         }
 
@@ -265,24 +293,18 @@ public class AutoPlayer : Component
         }
 
         var direction = _plan[_nextStep].Direction.ToVector();
-        var start = move.Transform.Position;
-        var stop = start;
-        LevelController.FinishPos(start, direction, ref stop, true);
-        if (!HazardForecast.IsSafe(start, stop, move.m_speed, _bulletSpeed))
+        if (!ReadyToSlide(move, direction))
         {
-            if (_waitingSince < 0f)
-            {
-                _waitingSince = Time.GameTime;
-            }
-
-            if (Time.GameTime - _waitingSince < m_options.MaxWait)
-            {
-                return;
-            }
+            return;
         }
 
-        _waitingSince = -1f;
         _stepReadyAt = -1f;
+        _swipesMade++;
+        if (m_options.UndoEvery > 0 && _swipesMade % m_options.UndoEvery == 0 && TryWrongSwipe(move, direction))
+        {
+            return;
+        }
+
         _nextStep++;
         BeginSwipe(direction);
     }
@@ -292,8 +314,8 @@ public class AutoPlayer : Component
     {
         if (_par < 0)
         {
-            _par = ParOf(GameController.Level);
-            _bulletSpeed = BulletSpeedOf(GameController.Level);
+            _par = GameController.Custom is { } custom ? LevelSolver.Solve(custom.Level).ThreeStarSwipes : ParOf(GameController.Level);
+            _bulletSpeed = GameController.Custom?.Level.Settings.BulletSpeed ?? BulletSpeedOf(GameController.Level);
         }
 
         var hint = FindObjectOfType<Hint>();
@@ -311,6 +333,18 @@ public class AutoPlayer : Component
         }
 
         var direction = swipe.ToVector();
+        if (!ReadyToSlide(move, direction))
+        {
+            return;
+        }
+
+        _swipesHere++;
+        BeginSwipe(direction);
+    }
+
+    /// <summary>False while a hazard would meet the slide, for at most the longest wait the options allow.</summary>
+    private bool ReadyToSlide(Move move, Vector2 direction)
+    {
         var start = move.Transform.Position;
         var stop = start;
         LevelController.FinishPos(start, direction, ref stop, true);
@@ -323,13 +357,12 @@ public class AutoPlayer : Component
 
             if (Time.GameTime - _waitingSince < m_options.MaxWait)
             {
-                return;
+                return false;
             }
         }
 
         _waitingSince = -1f;
-        _swipesHere++;
-        BeginSwipe(direction);
+        return true;
     }
 
     /// <summary>The fewest swipes for three stars from the level's start: the figure an optimal win matches.</summary>
@@ -345,6 +378,87 @@ public class AutoPlayer : Component
         }
     }
 
+    /// <summary>
+    /// A swipe off the plan that can safely be taken back: it moves, ends neither in the goal nor across spikes, and
+    /// meets no hazard. The undo button then takes it back before the plan goes on.
+    /// </summary>
+    private bool TryWrongSwipe(Move move, Vector2 planned)
+    {
+        var undo = FindObjectOfType<LevelAids>();
+        if (undo is null)
+        {
+            return false;
+        }
+
+        foreach (var direction in s_directions)
+        {
+            var vector = direction.ToVector();
+            if (vector == planned)
+            {
+                continue;
+            }
+
+            var start = move.Transform.Position;
+            var stop = start;
+            var kind = LevelController.FinishPos(start, vector, ref stop, true);
+            if (Vector3.Distance(start, stop) <= Move.MinimumSlide || kind == TileType.Hole || CrossesSpikes(start, stop)
+                || !HazardForecast.IsSafe(start, stop, move.m_speed, _bulletSpeed))
+            {
+                continue;
+            }
+
+            _undosBefore = undo.m_session.Undos;
+            BeginSwipe(vector);
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>True while a wrong swipe waits to be undone; clicks the undo button once the player rests.</summary>
+    private bool AwaitingUndo()
+    {
+        if (_undosBefore < 0)
+        {
+            return false;
+        }
+
+        var undo = FindObjectOfType<LevelAids>();
+        if (undo is null || undo.m_session.Undos > _undosBefore)
+        {
+            _undosBefore = -1;
+            return false;
+        }
+
+        ClickNamed("Undo");
+        return true;
+    }
+
+    private static bool CrossesSpikes(Vector3 start, Vector3 stop)
+    {
+        LevelGrid grid;
+        try
+        {
+            grid = LevelLibrary.Load(GameController.Level).Grid;
+        }
+        catch (Exception exception) when (exception is LevelFormatException or FileNotFoundException or IOException)
+        {
+            return true;
+        }
+
+        var cells = (int)MathF.Round(Vector3.Distance(start, stop) / LevelGrid.CellSize);
+        for (var i = 0; i <= cells; i++)
+        {
+            var (column, row) = grid.CellOf(Vector3.Lerp(start, stop, cells == 0 ? 0f : i / (float)cells));
+            if (column >= 0 && row >= 0 && column < grid.Columns && row < grid.Rows && grid[column, row].Item == CellItem.KillZone)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private IReadOnlyList<SolutionStep>? SolutionFor(int level)
     {
         if (_solutions.TryGetValue(level, out var known))
@@ -354,7 +468,9 @@ public class AutoPlayer : Component
 
         try
         {
-            var solution = LevelSolver.Solve(LevelLibrary.Load(level));
+            var definition = LevelLibrary.Load(level);
+            var solution = LevelSolver.Solve(definition);
+            Par.Learn(definition, solution);
             var steps = solution.CautiousThreeStars ?? solution.ThreeStars ?? solution.Win;
             _solutions[level] = steps;
             return steps;
@@ -365,6 +481,13 @@ public class AutoPlayer : Component
             _solutions[level] = null;
             return null;
         }
+    }
+
+    /// <summary>The swipes the bot plays on a level that is not shipped (solved as it opens).</summary>
+    private static IReadOnlyList<SolutionStep>? PlanOf(LevelDefinition level)
+    {
+        var solution = LevelSolver.Solve(level);
+        return solution.CautiousThreeStars ?? solution.ThreeStars ?? solution.Win;
     }
 
     private static float BulletSpeedOf(int level)

@@ -4,8 +4,8 @@ using Zorvik.Engine;
 namespace Zorvik;
 
 /// <summary>
-/// Fades the blocks (walls, turrets, crates) that stand between the camera and the goal or the player, so that
-/// neither is ever hidden; they come back when the line of sight clears. Walls keep their full height, so the
+/// Fades the blocks (walls, turrets, crates) that stand between the camera and the goal, the player or a pick-up, so
+/// that none is ever hidden; they come back when the line of sight clears. Walls keep their full height, so the
 /// board's relief still reads, and only the few blocks in the way change.
 /// </summary>
 public class OccluderFade : Component
@@ -26,7 +26,9 @@ public class OccluderFade : Component
     private readonly List<float> _alphas = [];
     private readonly List<MaterialPropertyBlock> _properties = [];
     private readonly List<Vector3> _goals = [];
-    private Transform? _player;
+    private readonly List<Transform> _pickups = [];
+    /// <summary>Down near the floor under the player or a pick-up, where a front wall covers it first.</summary>
+    private static readonly Vector3 s_low = new(0f, -0.8f, 0f);
 
     protected override void Start()
     {
@@ -58,14 +60,19 @@ public class OccluderFade : Component
             }
         }
 
-        _player = FindObjectOfType<Move>()?.Transform;
+        foreach (var pickup in FindObjectsOfType<Collectable>())
+        {
+            _pickups.Add(pickup.Transform);
+        }
     }
 
     protected override void Update()
     {
         var eye = Transform.Position;
         var step = m_speed * Time.DeltaTime;
-        var playerLive = IsLive(_player) && _player.GameObject.ActiveInHierarchy;
+        // The player is hidden until the level starts, so it is looked up each frame rather than once.
+        var player = IsLive(GameController.Instance) ? GameController.Player : null;
+        var playerLive = IsLive(player) && player.GameObject.ActiveInHierarchy;
         for (var i = 0; i < _blocks.Count; i++)
         {
             var block = _blocks[i];
@@ -78,7 +85,15 @@ public class OccluderFade : Component
             var half = transform.LossyScale * 0.5f;
             var min = transform.Position - half;
             var max = transform.Position + half;
-            var inTheWay = playerLive && Crosses(eye, _player!.Position, min, max);
+            var inTheWay = playerLive
+                && (Crosses(eye, player!.Position, min, max) || Crosses(eye, player.Position + s_low, min, max));
+            for (var p = 0; p < _pickups.Count && !inTheWay; p++)
+            {
+                var pickup = _pickups[p];
+                inTheWay = IsLive(pickup) && pickup.GameObject.ActiveInHierarchy
+                    && (Crosses(eye, pickup.Position, min, max) || Crosses(eye, pickup.Position + s_low, min, max));
+            }
+
             for (var g = 0; g < _goals.Count && !inTheWay; g++)
             {
                 for (var s = 0; s < s_goalSamples.Length && !inTheWay; s++)

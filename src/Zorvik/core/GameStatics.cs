@@ -31,14 +31,16 @@ public static class GameStatics
         SceneSystem.ResetStatics();
         ScreenNotice.ResetStatics();
         LevelLibrary.ResetStatics();
+        CustomLevelSlot.ResetStatics();
         LevelMaterials.ResetStatics();
         CharacterMaterials.ResetStatics();
         EffectTemplates.ResetStatics();
         UiSprites.ResetStatics();
         GameBoot.ResetStatics();
         EnvironmentLook.ResetStatics();
-        CustomLevel.ResetStatics();
         EditorSceneBuilder.ResetStatics();
+        GroundPlane.ResetStatics();
+        ActionInput.ResetStatics();
     }
 
 #pragma warning disable CA2255 // The game library hooks the engine's reset point as soon as it is loaded.

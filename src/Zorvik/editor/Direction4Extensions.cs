@@ -13,10 +13,6 @@ public static class Direction4Extensions
         _ => new Vector2(0, 1),
     };
 
-    /// <summary>The heading as a level file writes it.</summary>
-    public static string ToToken(Vector2 heading) =>
-        MathF.Abs(heading.X) >= MathF.Abs(heading.Y) ? (heading.X >= 0 ? "+x" : "-x") : (heading.Y >= 0 ? "+z" : "-z");
-
     public static string Arrow(this Direction4 direction) => direction switch
     {
         Direction4.Right => ">",

@@ -29,7 +29,7 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
     private readonly StringBuilder _typedName = new();
     private ProofRunner? _runner;
     private LevelEditModel _model = new();
-    private ILevelSaver _saver = new DataFolderLevelSaver();
+    private UserLevels? _levels;
     private int _requested = -1;
     private int _shownReport = -1;
     private (int Group, int Index) _choice;
@@ -46,11 +46,11 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
 
     public ProofReport? Report => _report;
 
-    /// <summary>Hands the editor the level it edits and where it saves.</summary>
-    public void Open(LevelEditModel model, ILevelSaver saver)
+    /// <summary>Hands the editor the level it edits and "Your levels", where it saves.</summary>
+    public void Open(LevelEditModel model, UserLevels levels)
     {
         _model = model ?? throw new ArgumentNullException(nameof(model));
-        _saver = saver ?? throw new ArgumentNullException(nameof(saver));
+        _levels = levels ?? throw new ArgumentNullException(nameof(levels));
         _requested = -1;
         _shownReport = -1;
     }
@@ -114,7 +114,7 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
         if (Loadable() is { } level)
         {
             EditorSceneBuilder.Session = _model;
-            CustomLevel.Play(level, EditorSceneBuilder.SceneName);
+            CustomLevelSlot.Play(new CustomLevel(level, "*") { ReturnScene = EditorSceneBuilder.SceneName });
         }
     }
 
@@ -127,7 +127,9 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
 
         try
         {
-            Say(string.Format(CultureInfo.InvariantCulture, Text("editor.saved"), _saver.Save(level)));
+            _levels ??= UserLevels.Of(Storage.Files);
+            var saved = _levels.Save(level);
+            Say(string.Format(CultureInfo.InvariantCulture, Text("editor.saved"), $"{UserLevels.FolderName}/{saved.FileName}"));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -268,11 +270,11 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
     {
         try
         {
-            return LevelFileParser.Parse(LevelProof.FileName, _model.ToText());
+            return LevelFileParser.Parse(EditorProof.FileName, _model.ToText());
         }
         catch (LevelFormatException error)
         {
-            var cell = LevelProof.CellOf(_model.ToText(), error) is { } at ? " " + Format("editor.proof.errorCell", at.Column, at.Row) : string.Empty;
+            var cell = EditorProof.CellOf(_model.ToText(), error) is { } at ? " " + Format("editor.proof.errorCell", at.Column, at.Row) : string.Empty;
             Say(Format("editor.fixFirst", "expected " + error.Expected + cell));
             return null;
         }
@@ -280,30 +282,30 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
 
     private void ReadKeys()
     {
-        // A quick Ctrl+Z can start and end within a frame or two: the control key counts for a few frames after it is seen.
+        // What the game has actions or shortcuts for goes through them, as the player bound them: undo (Z, Ctrl+Z),
+        // save (Ctrl+S), play-test (pause, P) and back (Escape). The editor's own tools read their keys.
+        if (ActionInput.WasPressed(InputAction.Undo))
+        {
+            Undo();
+            return;
+        }
+
+        if (Keyboard.WasPressed(Key.Save))
+        {
+            Save();
+            return;
+        }
+
+        // A quick Ctrl+Y can start and end within a frame or two: the control key counts for a few frames after it is seen.
         if (Keyboard.IsHeld(Key.Control) || Keyboard.WasPressed(Key.Control))
         {
             _controlSeenFrame = Time.FrameCount;
         }
 
         var control = _controlSeenFrame >= 0 && Time.FrameCount - _controlSeenFrame <= ControlChordFrames;
-        if (control && (Keyboard.WasPressed(Key.Z) || Keyboard.WasPressed(Key.Y) || Keyboard.WasPressed(Key.S)))
+        if (control && Keyboard.WasPressed(Key.Y))
         {
-            if (Keyboard.WasPressed(Key.Z))
-            {
-                Undo();
-            }
-
-            if (Keyboard.WasPressed(Key.Y))
-            {
-                Redo();
-            }
-
-            if (Keyboard.WasPressed(Key.S))
-            {
-                Save();
-            }
-
+            Redo();
             _controlSeenFrame = -1;
             return;
         }
@@ -361,11 +363,11 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
             StartNaming();
         }
 
-        if (Keyboard.WasPressed(Key.P))
+        if (ActionInput.WasPressed(InputAction.Pause))
         {
             PlayTest();
         }
-        else if (Keyboard.WasPressed(Key.Escape))
+        else if (ActionInput.WasPressed(InputAction.Back))
         {
             Back();
         }

@@ -15,7 +15,7 @@ public sealed class ProofRunner : IDisposable
     private (int Revision, string Text)? _pending;
     private volatile ProofReport? _latest;
 
-    public ProofRunner(int maxStates = LevelProof.DefaultMaxStates)
+    public ProofRunner(int maxStates = EditorProof.DefaultMaxStates)
     {
         _maxStates = maxStates;
         _worker = Task.Run(WorkAsync);
@@ -84,7 +84,7 @@ public sealed class ProofRunner : IDisposable
             {
                 try
                 {
-                    _latest = LevelProof.Prove(request.Text, request.Revision, _maxStates);
+                    _latest = EditorProof.Prove(request.Text, request.Revision, _maxStates);
                 }
                 catch (Exception error) when (error is not OutOfMemoryException)
                 {

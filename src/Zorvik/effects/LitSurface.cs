@@ -10,10 +10,6 @@ namespace Zorvik;
 /// </summary>
 public readonly struct LitSurface
 {
-    public const int MaxLights = 4;
-
-    private static readonly Vector3 s_defaultDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
-
     private readonly Vector3[] _directions;
     private readonly Vector3[] _colors;
     private readonly int _count;
@@ -34,36 +30,9 @@ public readonly struct LitSurface
     /// <summary>The scene's light as the renderer gathers it: its enabled directional lights, the current world's ambient light and fog.</summary>
     public static LitSurface OfScene(Camera? camera)
     {
-        var directions = new Vector3[MaxLights];
-        var colors = new Vector3[MaxLights];
-        var count = 0;
-        foreach (var light in Light.All)
-        {
-            if (count == MaxLights || !light.IsActiveAndEnabled || light.Type != LightType.Directional || light.Intensity <= 0f)
-            {
-                continue;
-            }
-
-            directions[count] = Vector3.Normalize(light.Transform.Forward);
-            colors[count] = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
-            count++;
-        }
-
-        if (count == 0)
-        {
-            directions[0] = s_defaultDirection;
-            colors[0] = new Vector3(0.75f);
-            count = 1;
-        }
-
-        var look = EnvironmentLook.Current;
-        if (EngineObject.IsLive(look))
-        {
-            return new LitSurface(directions, colors, count, Rgb(look.m_ambient), Rgb(look.m_fogColor), Math.Max(0f, look.m_fogDensity));
-        }
-
-        var background = camera?.BackgroundColor ?? Color.White;
-        return new LitSurface(directions, colors, count, new Vector3(0.42f, 0.42f, 0.47f), Rgb(background), 0.003f);
+        var scene = new SceneLighting();
+        scene.Gather(camera);
+        return new LitSurface(scene.Directions, scene.Colors, scene.Count, scene.Ambient, scene.FogColor, scene.FogDensity);
     }
 
     /// <summary>The displayed colour of <paramref name="color"/> on a surface at <paramref name="position"/> facing <paramref name="normal"/>, seen from <paramref name="eye"/>.</summary>

@@ -11,11 +11,8 @@ namespace Zorvik;
 /// </summary>
 public class PropScatter : Component
 {
-    /// <summary>The height of the ground around the board.</summary>
+    /// <summary>Where the props stand: the ground below the board.</summary>
     public const float GroundHeight = -2.4f;
-
-    /// <summary>How far the ground reaches beyond the board: past the view's edges at every window shape.</summary>
-    public const float GroundReach = 160f;
 
     public int m_seed = 1;
 
@@ -80,7 +77,6 @@ public class PropScatter : Component
         return (min - new Vector3(1, 0, 1), max + new Vector3(1, 0, 1));
     }
 
-    // One flat face under everything: it costs what one layer of the screen costs, as the board's own floor does.
     private void BuildGround(Vector3 min, Vector3 max)
     {
         if (m_islandMaterial is null)
@@ -88,16 +84,11 @@ public class PropScatter : Component
             return;
         }
 
+        // The ground runs to the horizon under the props; the renderer draws it behind the scene.
         var centre = (min + max) * 0.5f;
-        var size = max - min;
-        var ground = new GameObject("Island", Transform);
-        ground.Transform.Position = new Vector3(centre.X, GroundHeight, centre.Z);
-        ground.Transform.LocalScale = new Vector3(size.X + (GroundReach * 2f), 1f, size.Z + (GroundReach * 2f));
-        ground.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Mesh.Plane;
-            r.SharedMaterial = m_islandMaterial;
-        });
+        var island = new GameObject("Island", Transform);
+        island.Transform.Position = new Vector3(centre.X, GroundHeight, centre.Z);
+        island.AddComponent(new GroundPlane { m_height = GroundHeight, m_material = m_islandMaterial });
     }
 
     private void BuildPatches(Random random, Vector3 min, Vector3 max)

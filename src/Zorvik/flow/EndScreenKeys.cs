@@ -3,7 +3,7 @@ using Zorvik.Engine;
 namespace Zorvik;
 
 /// <summary>
-/// The end-of-level screen's keys: Enter presses next level, R retry and Escape home. Each leaves the screen, so
+/// The end-of-level screen's actions: confirm presses next level, retry retry and back home. Each leaves the screen, so
 /// the first one pressed is the only one taken.
 /// </summary>
 public class EndScreenKeys : Component
@@ -14,9 +14,9 @@ public class EndScreenKeys : Component
 
     protected override void Update()
     {
-        var button = Keyboard.WasPressed(Key.Enter) ? m_next
-            : Keyboard.WasPressed(Key.R) ? m_retry
-            : Keyboard.WasPressed(Key.Escape) ? m_home
+        var button = ActionInput.WasPressed(InputAction.Confirm) ? m_next
+            : ActionInput.WasPressed(InputAction.Retry) ? m_retry
+            : ActionInput.WasPressed(InputAction.Back) ? m_home
             : null;
         if (IsLive(button) && button.IsInteractable)
         {

@@ -51,6 +51,18 @@ public class GameController : Component
 
     /// <summary>Why this scene's level could not be built, or null when it was.</summary>
     internal string? _levelError;
+
+    /// <summary>The level played when it is not a shipped one (see <see cref="CustomLevelSlot"/>).</summary>
+    internal CustomLevel? _custom;
+
+    /// <summary>What the custom level's win leads to on "Next".</summary>
+    private CustomLevel? _customNext;
+    private LevelDefinition? _definition;
+
+    /// <summary>The page of "Your levels" or the endless mode to open again over the menu, back from one of their levels.</summary>
+    private Template? _returnPage;
+    /// <summary>Shows a custom level's name in play (an endless level's name holds its run's seed).</summary>
+    public TextLabel? m_customCaption;
     public GameObject? m_uiMenu;
     public GameObject? m_uiGame;
     public AnimationCurve m_finishCameraAnimation = new(new Keyframe(0f, 1f), new Keyframe(1f, 0.8f));
@@ -82,6 +94,15 @@ public class GameController : Component
 
     /// <summary>Why the open level could not be built (its file is bad, missing, unreadable or too large), or null.</summary>
     public static string? LevelError => IsLive(Instance) ? Instance._levelError : null;
+
+    /// <summary>The custom level this scene plays, or null for a shipped level.</summary>
+    public static CustomLevel? Custom => IsLive(Instance) ? Instance._custom : null;
+
+    /// <summary>The parsed level this scene plays, custom or shipped; null when it could not be read.</summary>
+    public static LevelDefinition? Definition => IsLive(Instance) ? Instance._definition : null;
+
+    /// <summary>What the screens show for the level: its number, or a custom level's label.</summary>
+    public static string LevelLabel => Custom?.Label ?? CurrentLevel.ToString(CultureInfo.InvariantCulture);
 
     public static int CollectableCount => Instance!._collectableCount;
 
@@ -127,9 +148,10 @@ public class GameController : Component
 
         AudioSystem.StopMusic();
         var user = Game.User;
-        // The level shown, reported and rated is the one played, whatever number the profile selected.
-        _currentLevel = PlayedLevel(user.m_levelSelected);
-        if (!CustomLevel.IsPlaying)
+        // The level shown, reported and rated is the one played, whatever number the profile selected; a custom
+        // level has no number and counts for no advert.
+        _currentLevel = _custom is null ? PlayedLevel(user.m_levelSelected) : 0;
+        if (_custom is null)
         {
             user.m_forcedAdGameCount++;
         }
@@ -137,7 +159,7 @@ public class GameController : Component
         _player?.GameObject.SetActive(true);
         m_levelStart?.SetActive(true);
         m_uiGame?.SetActive(true);
-        if (_currentLevel <= 3 && m_handTuto is not null && !CustomLevel.IsPlaying)
+        if (_custom is null && _currentLevel <= 3 && m_handTuto is not null)
         {
             if (HandTutoRoute.FirstSwipe(_levelIndex) is { } swipe)
             {
@@ -166,20 +188,21 @@ public class GameController : Component
             return;
         }
 
-        var user = Game.User;
         VibrationSystem.Vibrate(UIFeedbackType.ImpactHeavy);
         _gameOver = true;
-        if (CustomLevel.IsPlaying)
+        ForcePlay = true;
+        var stars = Stars;
+        if (_custom is not null)
         {
-            // A level from the editor is not one of the game's: its win leaves the profile as it was.
-            Invoke(nameof(ReturnFromCustomLevel), GameOverScreenDelay);
+            // A custom level's win is its own: no stars or level selection go into the profile.
+            NotificationSystem.Publish(new GameOverEvent(true, 0, stars));
+            _customNext = _custom.OnWin?.Invoke(stars);
+            Invoke(_custom.ReturnScene is null ? nameof(GameOverScreen) : nameof(ReturnFromCustomLevel), GameOverScreenDelay);
             return;
         }
 
+        var user = Game.User;
         user.m_forcedAd += _time;
-        ForcePlay = true;
-        var stars = Stars;
-
         NotificationSystem.Publish(new GameOverEvent(true, _currentLevel, stars));
         user.SetStarsForLevel(_currentLevel, stars);
         user.m_levelSelected = _currentLevel + 1;
@@ -193,7 +216,19 @@ public class GameController : Component
         Invoke(nameof(GameOverScreen), GameOverScreenDelay);
     }
 
-    public void ReturnFromCustomLevel() => CustomLevel.Return();
+    /// <summary>Leaves a custom level that came from another scene (a play-test from the editor) for that scene.</summary>
+    public void ReturnFromCustomLevel()
+    {
+        if (_custom?.ReturnScene is not { } scene)
+        {
+            return;
+        }
+
+        CancelInvoke(nameof(LoadSceneGame));
+        ForcePlay = false;
+        SkipAd = false;
+        SceneSystem.Load(scene);
+    }
 
     public void GameOverScreen()
     {
@@ -222,19 +257,40 @@ public class GameController : Component
         _restarting = true;
         _restartDue = Time.GameTime + p_delay;
         var user = Game.User;
-        if (!CustomLevel.IsPlaying)
+        if (_custom is null)
         {
-            user.m_forcedAd += _time;
             user.m_levelSelected = Instance!._currentLevel;
         }
 
-        _gameOver = true;
-        NotificationSystem.Publish(new GameOverEvent(false, _currentLevel, 0));
         ForcePlay = true;
+
+        // A retry after a win replays a level that was reported won and whose time was counted at the win.
+        if (!(_win && _gameOver))
+        {
+            if (_custom is null)
+            {
+                user.m_forcedAd += _time;
+            }
+
+            _gameOver = true;
+            NotificationSystem.Publish(new GameOverEvent(false, _currentLevel, 0));
+        }
+
         Invoke(nameof(LoadSceneGame), p_delay);
     }
 
-    public void LoadSceneGame() => SceneSystem.Load("SceneGame");
+    public void LoadSceneGame()
+    {
+        if (_custom is not null)
+        {
+            // Retried, the same level opens again (after its win too); won, what its win leads to, or the menu when nothing does.
+            var next = _win && !_restarting ? _customNext : _custom;
+            CustomLevelSlot.Set(next);
+            ForcePlay &= next is not null;
+        }
+
+        SceneSystem.Load("SceneGame");
+    }
 
     private void ShowLevelError()
     {
@@ -243,6 +299,33 @@ public class GameController : Component
         {
             Popup.Display(m_levelErrorPopup, true);
         }
+    }
+
+    /// <summary>True between a kill (or a retry) and the reload it asked for.</summary>
+    public bool IsRestartPending => _restarting;
+
+    /// <summary>
+    /// Carries on with a level that an undo has just rebuilt: the new player is followed, the pick-up count is the
+    /// restored one, and a restart pending after a kill is called off (its time no longer counts toward adverts).
+    /// </summary>
+    internal void ResumeAfterUndo(Move p_player, int p_collected)
+    {
+        // The kill has been reported (killed, level failed) and stays reported: the death happened, the undo is
+        // the player's aid, and the records count it as a death too.
+        if (_restarting)
+        {
+            _restarting = false;
+            CancelInvoke(nameof(LoadSceneGame));
+            Game.User.m_forcedAd -= _time;
+        }
+
+        _gameOver = false;
+        _win = false;
+        _move = p_player;
+        _player = p_player.Transform;
+        _collectableCount = p_collected;
+        Focus.SetTarget(_player);
+        NotificationSystem.Publish(new CollectUpdateEvent());
     }
 
     public void HandleEvent(MoveEvent p_event)
@@ -278,11 +361,22 @@ public class GameController : Component
         _camera = Camera.Main;
         _defaultFieldOfView = _camera?.FieldOfView ?? 60f;
 
-        _levelIndex = m_forceLevel >= 1 ? m_forceLevel : PlayedLevel(Game.User.m_levelSelected);
-        var world = WorldOf(_levelIndex);
+        _custom = m_forceLevel >= 1 ? null : CustomLevelSlot.Take();
+        if (_custom is not null)
+        {
+            CustomLevelSlot.ReturnTo(_custom.ReturnPage);
+        }
+        else
+        {
+            _returnPage = CustomLevelSlot.TakeReturnPage();
+        }
+
+        _levelIndex = _custom is not null ? 0 : m_forceLevel >= 1 ? m_forceLevel : PlayedLevel(Game.User.m_levelSelected);
+        var world = _custom?.World ?? WorldOf(_levelIndex);
         var levelName = LevelTemplatePrefix + _levelIndex.ToString(CultureInfo.InvariantCulture);
         var environmentName = EnvironmentTemplatePrefix + world.ToString(CultureInfo.InvariantCulture);
-        var levelTemplate = CustomLevel.Playing is { } custom ? LevelBuilder.CreateTemplate(CustomLevel.TemplateName, custom) : Templates.Find(levelName);
+        var levelTemplate = _custom is not null ? LevelBuilder.CreateTemplate("CustomLevel", _custom.Level) : Templates.Find(levelName);
+        _definition = _custom?.Level ?? ShippedDefinition(_levelIndex);
         var environmentTemplate = Templates.Find(environmentName);
         if (levelTemplate is null)
         {
@@ -303,9 +397,14 @@ public class GameController : Component
             Instantiate(environmentTemplate);
         }
 
+        if (m_customCaption is not null)
+        {
+            m_customCaption.Text = _custom?.Level.Name ?? string.Empty;
+        }
+
         if (m_levelLabel is not null)
         {
-            m_levelLabel.Text = CustomLevel.Playing?.Name ?? _levelIndex.ToString(CultureInfo.InvariantCulture);
+            m_levelLabel.Text = _custom?.Label ?? _levelIndex.ToString(CultureInfo.InvariantCulture);
         }
 
         NotificationSystem.Subscribe(this);
@@ -341,9 +440,16 @@ public class GameController : Component
         }
 
         var user = Game.User;
-        if (_levelError is not null || CustomLevel.IsPlaying)
+        if (_levelError is not null || _custom is not null)
         {
             SkipAd = false;
+            return;
+        }
+
+        if (_returnPage is not null && !ForcePlay)
+        {
+            SkipAd = false;
+            Popup.Display(_returnPage, true);
             return;
         }
 
@@ -357,6 +463,18 @@ public class GameController : Component
         }
 
         SkipAd = false;
+    }
+
+    private static LevelDefinition? ShippedDefinition(int number)
+    {
+        try
+        {
+            return LevelLibrary.Load(number);
+        }
+        catch (Exception exception) when (LevelLibrary.IsReadError(exception))
+        {
+            return null;
+        }
     }
 
     protected override void Update()

@@ -53,7 +53,7 @@ public class GameOver : Component
         _stars = GameController.Stars;
         if (m_level is not null)
         {
-            m_level.Text = GameController.CurrentLevel.ToString(CultureInfo.InvariantCulture);
+            m_level.Text = GameController.LevelLabel;
         }
 
         Invoke(nameof(StartAnimationStars), FirstStarDelay);

@@ -3,39 +3,65 @@ using Zorvik.Engine;
 namespace Zorvik;
 
 /// <summary>
-/// Keys of the game scene: Enter starts the level from its menu, Escape opens or closes the pause screen and
-/// closes other popups, R retries the level in play.
+/// Actions of the game scene, from any key or pad button bound to them: confirm starts the level from its menu,
+/// back opens the pause screen in play or closes the popup on top, pause opens or closes the pause screen, retry
+/// restarts the level in play. Losing the window's focus opens the pause screen too, unless the player turned that
+/// off: at once in play, or as soon as play begins while the window is still away; it stays open until the player
+/// resumes.
 /// </summary>
 public class KeyboardShortcuts : Component
 {
     public Popup? m_pause;
     public Button? m_play;
 
+    private bool _wasFocused = true;
+    private bool _pauseWhenPlayable;
+
+    /// <summary>True while a level is being played and the pause screen can be opened over it.</summary>
+    private bool CanPause => IsLive(GameController.Instance) && GameController.Started && !GameController.GameOver
+        && IsLive(m_pause) && m_pause.GameObject.ActiveInHierarchy;
+
     protected override void Update()
     {
-        if (Keyboard.WasPressed(Key.Enter) && IsLive(m_play) && m_play.IsInteractable && Popup.count == 0)
+        var focused = ActionInput.WindowFocused;
+        _pauseWhenPlayable = !focused && (_pauseWhenPlayable || _wasFocused) && ActionInput.Controls.PauseOnFocusLoss;
+        _wasFocused = focused;
+        if (_pauseWhenPlayable && CanPause && TopPopup() is null)
+        {
+            _pauseWhenPlayable = false;
+            m_pause!.DisplayPopup();
+        }
+
+        if (ActionInput.WasPressed(InputAction.Confirm) && IsLive(m_play) && m_play.IsInteractable && Popup.count == 0)
         {
             m_play.Click();
         }
 
-        if (CustomLevel.IsPlaying && (Keyboard.WasPressed(Key.P) || (Keyboard.WasPressed(Key.Escape) && TopPopup() is null)))
+        // A level played from another scene (the editor's play-test) goes back there on pause, or on back over no popup.
+        if (GameController.Custom?.ReturnScene is not null
+            && (ActionInput.WasPressed(InputAction.Pause) || (ActionInput.WasPressed(InputAction.Back) && TopPopup() is null)))
         {
-            CustomLevel.Return();
+            GameController.Instance!.ReturnFromCustomLevel();
             return;
         }
 
-        if (Keyboard.WasPressed(Key.Escape))
+        if (ActionInput.WasPressed(InputAction.Back))
         {
-            OnEscape();
+            OnBack();
+        }
+        else if (ActionInput.WasPressed(InputAction.Pause))
+        {
+            OnPause();
         }
 
-        if (Keyboard.WasPressed(Key.R) && IsLive(GameController.Instance) && GameController.Started && !GameController.GameOver)
+        if (ActionInput.WasPressed(InputAction.Retry) && IsLive(GameController.Instance) && GameController.Started && !GameController.GameOver)
         {
             GameController.RetryLevel();
         }
     }
 
-    private void OnEscape()
+
+    private void OnBack()
     {
         var open = TopPopup();
         if (open is not null)
@@ -56,9 +82,24 @@ public class KeyboardShortcuts : Component
             return;
         }
 
-        if (IsLive(GameController.Instance) && GameController.Started && !GameController.GameOver && IsLive(m_pause) && m_pause.GameObject.ActiveInHierarchy)
+        if (CanPause)
         {
-            m_pause.DisplayPopup();
+            m_pause!.DisplayPopup();
+        }
+    }
+
+    /// <summary>Pause toggles: it closes the pause screen it opened and opens it over play; other popups ignore it.</summary>
+    private void OnPause()
+    {
+        var open = TopPopup();
+        if (open?.GetComponent<Pause>() is { } pause)
+        {
+            pause.Close();
+            open.Close();
+        }
+        else if (open is null && CanPause)
+        {
+            m_pause!.DisplayPopup();
         }
     }
 

@@ -17,6 +17,12 @@ public class LevelBanner : Component
             return;
         }
 
+        if (GameController.Custom is { } custom)
+        {
+            m_title.Text = custom.Label + "\n" + custom.Level.Name;
+            return;
+        }
+
         var level = GameController.Level;
         var caption = LanguageManager.GetStringForKey("menu.level") + " " + GameController.CurrentLevel.ToString(CultureInfo.InvariantCulture);
         try

@@ -22,7 +22,7 @@ public class Pause : Component
     {
         if (m_level is not null)
         {
-            m_level.Text = GameController.Level.ToString(CultureInfo.InvariantCulture);
+            m_level.Text = GameController.Custom?.Label ?? GameController.Level.ToString(CultureInfo.InvariantCulture);
         }
 
         NotificationSystem.Publish(new PauseEvent(true));

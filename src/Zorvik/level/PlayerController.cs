@@ -20,6 +20,9 @@ public class PlayerController : Component, IDragHandler, IEndDragHandler
     /// <summary>True once the current drag, made before the level took swipes, has been answered with the ready cue.</summary>
     internal bool _refused;
 
+    /// <summary>Told before and after each swipe is tried (the undo history listens); may be null.</summary>
+    public ISwipeListener? m_swipes;
+
     /// <summary>Right (1, 0), left (-1, 0), up (0, 1) or down (0, -1); ties count as vertical.</summary>
     public static Vector2 GetDragDirection(Vector3 dragVector)
     {
@@ -72,7 +75,7 @@ public class PlayerController : Component, IDragHandler, IEndDragHandler
             return;
         }
 
-        _drag = move.MoveToDirection(direction);
+        _drag = TrySwipe(move, direction);
         if (_drag)
         {
             AudioSystem.PlaySFX("Swap");
@@ -95,7 +98,7 @@ public class PlayerController : Component, IDragHandler, IEndDragHandler
         }
 
         _nextDrag = false;
-        var started = move.MoveToDirection(_nextDragDirection);
+        var started = TrySwipe(move, _nextDragDirection);
         if (started)
         {
             AudioSystem.PlaySFX("Swap");
@@ -104,6 +107,14 @@ public class PlayerController : Component, IDragHandler, IEndDragHandler
         // The queued slide uses up the drag that queued it only while that drag is still held; once the finger is
         // lifted, the next drag is a swipe of its own.
         _drag = started && _held;
+    }
+
+    private bool TrySwipe(Move move, Vector2 direction)
+    {
+        m_swipes?.SwipeStarting();
+        var accepted = move.MoveToDirection(direction);
+        m_swipes?.SwipeEnded(accepted);
+        return accepted;
     }
 
     private static Move? LiveMove()

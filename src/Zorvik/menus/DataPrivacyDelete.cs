@@ -7,5 +7,5 @@ public class DataPrivacyDelete : Component
 {
     public void OpenDataURL() => GameServices.DataPrivacy.FetchPrivacyUrl(OnURLReceived, null);
 
-    public void OnURLReceived(string url) => WebLink.Open(url);
+    public void OnURLReceived(string url) => WebLink.OpenOrTell(url);
 }

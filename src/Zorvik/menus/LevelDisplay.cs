@@ -15,6 +15,10 @@ public class LevelDisplay : Component
     internal int _levelNumber;
     public Animator? m_animator;
 
+    /// <summary>Shown when the records hold a three-star win of this level in par; hidden without records.</summary>
+    public GameObject? m_optimal;
+    public RecordsStore? m_records;
+
     public int LevelNumber => _levelNumber;
 
     public void SetLevel(int p_level)
@@ -45,6 +49,11 @@ public class LevelDisplay : Component
         if (IsLive(m_number))
         {
             m_number.Text = _levelNumber.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (IsLive(m_optimal))
+        {
+            m_optimal.SetActive(m_records is not null && m_records.Get(_levelNumber).Optimal);
         }
 
         var stars = user.GetStarsForLevel(_levelNumber);

@@ -4,8 +4,8 @@ using Zorvik.Engine;
 namespace Zorvik;
 
 /// <summary>
-/// Turns the pages of a paged container from the keyboard and the mouse wheel, in the direction they are seen:
-/// Right or D shows the next page (the one to the right), Left or A the previous; the wheel turned down or right
+/// Turns the pages of a paged container from the swipe actions and the mouse wheel, in the direction they are seen:
+/// a swipe right (Right or D, or the pad) shows the next page (the one to the right), a swipe left the previous; the wheel turned down or right
 /// shows the next page, up or left the previous, one page a notch. Place it on the screen's root so the wheel
 /// works anywhere over the screen.
 /// </summary>
@@ -33,12 +33,12 @@ public class PageTurner : Component, IScrollHandler
 
     protected override void Update()
     {
-        if (Keyboard.WasPressed(Key.Right) || Keyboard.WasPressed(Key.D))
+        if (ActionInput.WasPressed(InputAction.SwipeRight))
         {
             Turn(1);
         }
 
-        if (Keyboard.WasPressed(Key.Left) || Keyboard.WasPressed(Key.A))
+        if (ActionInput.WasPressed(InputAction.SwipeLeft))
         {
             Turn(-1);
         }

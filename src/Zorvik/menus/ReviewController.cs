@@ -18,7 +18,7 @@ public class ReviewController : Component
 
     public void Yes()
     {
-        WebLink.Open(StorePageUrl);
+        WebLink.OpenOrTell(StorePageUrl);
         Game.User.m_rateUs = true;
         Game.SaveUser();
         Popup.ClosePopup(Transform, true);

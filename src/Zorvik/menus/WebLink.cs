@@ -22,6 +22,25 @@ public static class WebLink
         return Application.OpenUrl(p_url);
     }
 
+    /// <summary>Opens <paramref name="p_url"/> like <see cref="Open"/>, and tells the player on screen when the system could not open a web address.</summary>
+    public static bool OpenOrTell(string? p_url)
+    {
+        if (Open(p_url))
+        {
+            return true;
+        }
+
+        if (IsWebAddress(p_url))
+        {
+            ScreenNotice.Show(LinkFailedKey);
+        }
+
+        return false;
+    }
+
+    /// <summary>The text shown when the system cannot open a link.</summary>
+    public const string LinkFailedKey = "credits.linkfailed";
+
     public static bool IsWebAddress(string? p_url) =>
         Uri.TryCreate(p_url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
 }

@@ -11,6 +11,19 @@ public static class BootSceneBuilder
 {
     public const string SceneName = "SceneBoot";
     public const float SplashSeconds = 0.5f;
+    public const string LogoText = "ZORVIK";
+    public const float LogoSize = 160f;
+
+    /// <summary>The logo's centre above the screen's centre, in the interface's reference units.</summary>
+    public const float LogoRise = 60f;
+
+    /// <summary>
+    /// The splash's colour, also the cover that scene changes fade through, so that the splash gives way to the
+    /// menu without a flash of black. The desktop window shows it from its very first frame.
+    /// </summary>
+    public static readonly Color SplashBackground = new(0.1f, 0.11f, 0.18f);
+
+    public static readonly Color LogoColor = UiPalette.Primary;
 
     public static void Build()
     {
@@ -30,8 +43,8 @@ public static class BootSceneBuilder
         ScreenNoticeBuilder.Build();
 
         var splash = Ui.Canvas("Splash", 0);
-        Ui.Image(Ui.Fill(splash.Transform, "Background"), new Color(0.1f, 0.11f, 0.18f), SpriteShape.Rectangle);
-        Ui.Text(splash.Transform, "Logo", "ZORVIK", 160, UiPalette.Primary, Ui.Centre, new Vector2(0, 60), new Vector2(1000, 220), bold: true);
+        Ui.Image(Ui.Fill(splash.Transform, "Background"), SplashBackground, SpriteShape.Rectangle);
+        Ui.Text(splash.Transform, "Logo", LogoText, LogoSize, LogoColor, Ui.Centre, new Vector2(0, LogoRise), new Vector2(1000, 220), bold: true);
         splash.AddComponent<LoadScene>(l =>
         {
             l.m_sceneName = SceneGameBuilder.SceneName;
@@ -67,7 +80,7 @@ public static class BootSceneBuilder
         var root = new GameObject("SceneSystem", active: false);
         var overlay = Ui.Canvas("Overlay", 100, root.Transform);
         var fade = Ui.Fill(overlay.Transform, "Fade");
-        Ui.Image(fade, new Color(0.06f, 0.06f, 0.1f), SpriteShape.Rectangle, raycast: true);
+        Ui.Image(fade, SplashBackground, SpriteShape.Rectangle, raycast: true);
         var fadeGroup = fade.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
         fade.SetActive(false);
         var flash = Ui.Fill(overlay.Transform, "Flash");

@@ -43,7 +43,7 @@ public static class CameraRig
         {
             c.IsMain = true;
             c.FieldOfView = FieldOfView;
-            c.ClearFlags = CameraClearFlags.SolidColor;
+            c.ClearFlags = CameraClearFlags.Skybox;
             c.BackgroundColor = new Color(0.55f, 0.75f, 0.95f);
             c.NearClip = 1f;
             c.FarClip = 400f;

@@ -16,8 +16,8 @@ public static class EditorSceneBuilder
     /// <summary>The level being edited, with its history; a new level when the editor first opens.</summary>
     public static LevelEditModel? Session { get; set; }
 
-    /// <summary>Where the editor saves levels.</summary>
-    public static ILevelSaver Saver { get; set; } = new DataFolderLevelSaver();
+    /// <summary>Where the editor saves levels: "Your levels" of the game's file store unless set.</summary>
+    public static UserLevels? Levels { get; set; }
 
     public static void Build()
     {
@@ -57,7 +57,7 @@ public static class EditorSceneBuilder
             e.m_ghost = ghost;
             e.m_paintArea = paintArea;
         });
-        editor.Open(Session ??= new LevelEditModel(), Saver);
+        editor.Open(Session ??= new LevelEditModel(), Levels ?? UserLevels.Of(Storage.Files));
 
         var top = Ui.Box(canvas.Transform, "ProofPanel", Ui.Top, new Vector2(0, -230), new Vector2(1060, 430));
         Ui.Image(top, UiPalette.Panel);
@@ -114,6 +114,6 @@ public static class EditorSceneBuilder
     internal static void ResetStatics()
     {
         Session = null;
-        Saver = new DataFolderLevelSaver();
+        Levels = null;
     }
 }

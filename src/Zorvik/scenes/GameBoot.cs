@@ -17,6 +17,9 @@ public static class GameBoot
         set => s_startLevel = value;
     }
 
+    /// <summary>When set, makes the custom level the game opens at once, past the menu (a level code, an endless run).</summary>
+    public static Func<CustomLevel>? StartCustom { get; set; }
+
     /// <summary>When set, the autoplay bot plays the game with these options.</summary>
     public static AutoPlayOptions? AutoPlay { get; set; }
 
@@ -26,13 +29,15 @@ public static class GameBoot
     /// <summary>Registers everything the game needs; safe to call again on a fresh engine.</summary>
     public static void Register()
     {
+        ActionInput.EnsureRegistered();
         GameDataFile.RegisterDefault();
         LanguageSettings.RegisterDefault();
         SoundBankLoader.Register();
         LevelLibrary.Register();
         EnvironmentTemplates.Register();
         SceneManager.Register(BootSceneBuilder.SceneName, BootSceneBuilder.Build);
-        SceneManager.Register(SceneGameBuilder.SceneName, SceneGameBuilder.Build);
+        var records = new RecordsStore(static () => Storage.Files);
+        SceneManager.Register(SceneGameBuilder.SceneName, () => SceneGameBuilder.Build(records));
         SceneManager.Register(MinigameSceneBuilder.SceneName, MinigameSceneBuilder.Build);
         SceneManager.Register(EditorSceneBuilder.SceneName, EditorSceneBuilder.Build);
     }
@@ -52,6 +57,14 @@ public static class GameBoot
             Bot = new GameObject("AutoPlayer").AddComponent<AutoPlayer>(a => a.m_options = options);
         }
 
+        if (StartCustom is { } makeCustom)
+        {
+            StartCustom = null;
+            CustomLevelSlot.Set(makeCustom());
+            GameController.ForcePlay = true;
+            GameController.SkipAd = true;
+        }
+
         if (s_startLevel is not { } level)
         {
             return;
@@ -67,6 +80,7 @@ public static class GameBoot
     {
         s_startLevel = null;
         AutoPlay = null;
+        StartCustom = null;
         Bot = null;
     }
 }

@@ -10,7 +10,12 @@ public static class LevelSelectionBuilder
     public const float TileSize = 230f;
     public const float TileGap = 40f;
 
-    public static void Build(GameObject root)
+    public static void Build(GameObject root) => Build(root, null);
+
+    /// <summary>The popup with the optimal badge on the tiles of levels <paramref name="records"/> shows as won in par.</summary>
+    public static Template Template(RecordsStore records) => new("LevelSelectionPopup", root => Build(root, records));
+
+    public static void Build(GameObject root, RecordsStore? records)
     {
         var panel = PopupTemplates.Frame(root, "levels.title", new Vector2(1000, 1500));
         var worlds = Math.Max(1, (Game.Data.m_levelCount + GameController.LevelsPerWorld - 1) / GameController.LevelsPerWorld);
@@ -35,7 +40,7 @@ public static class LevelSelectionBuilder
             var page = Ui.Fill(content.Transform, "World" + (w + 1).ToString(CultureInfo.InvariantCulture));
             for (var i = 0; i < GameController.LevelsPerWorld; i++)
             {
-                selection.m_levels.Add(Tile(page.Transform, i));
+                selection.m_levels.Add(Tile(page.Transform, i, records));
             }
         }
 
@@ -64,7 +69,7 @@ public static class LevelSelectionBuilder
         slot.AddComponent<AudioClick>();
     }
 
-    private static LevelDisplay Tile(Transform page, int index)
+        private static LevelDisplay Tile(Transform page, int index, RecordsStore? records)
     {
         var column = index % 3;
         var row = index / 3;
@@ -92,6 +97,8 @@ public static class LevelSelectionBuilder
             display.m_stars.Add(star.GameObject);
         }
 
+        display.m_records = records;
+        display.m_optimal = Ui.Icon(available.Transform, "Optimal", SpriteShape.Check, Ui.TopRight, new Vector2(-36, -36), new Vector2(56, 56), UiPalette.Success).GameObject;
         display.m_animator = tile.AddComponent<Animator>(a => a.Controller = UiAnimations.LevelTile());
         return display;
     }

@@ -30,6 +30,6 @@ public static class MinigameSceneBuilder
         });
         star.AddListener(game.Catch);
         Ui.Button(canvas.Transform, "Back", Ui.Bottom, new Vector2(0, 200), new Vector2(560, 160), UiPalette.PanelLight, SpriteShape.Back, "minigame.back",
-            static () => SceneSystem.Load(SceneGameBuilder.SceneName), negative: true);
+            static () => SceneSystem.Load(SceneGameBuilder.SceneName), negative: true).GameObject.AddComponent<ActionButton>();
     }
 }

@@ -52,9 +52,10 @@ public static class PopupTemplates
         Ui.LocalizedText(perfect.Transform, "Caption", "gameover.perfect", 60, UiPalette.TextDark, Ui.Centre, Vector2.Zero, new Vector2(540, 100), bold: true);
         perfect.SetActive(false);
         gameOver.m_perfect = perfect;
-        var next = Ui.Button(panel, "Next", Ui.Centre, new Vector2(0, -210), new Vector2(620, 150), UiPalette.Primary, SpriteShape.Next, "gameover.next", gameOver.Next);
-        var retry = Ui.Button(panel, "Retry", Ui.Centre, new Vector2(-160, -400), new Vector2(290, 140), UiPalette.Secondary, SpriteShape.Retry, null, gameOver.Retry);
-        var home = Ui.Button(panel, "Home", Ui.Centre, new Vector2(160, -400), new Vector2(290, 140), UiPalette.PanelLight, SpriteShape.Home, null, gameOver.ExitGame, negative: true);
+        ParLine(root, panel, new Vector2(0, -150));
+        var next = Ui.Button(panel, "Next", Ui.Centre, new Vector2(0, -280), new Vector2(620, 150), UiPalette.Primary, SpriteShape.Next, "gameover.next", gameOver.Next);
+        var retry = Ui.Button(panel, "Retry", Ui.Centre, new Vector2(-160, -450), new Vector2(290, 140), UiPalette.Secondary, SpriteShape.Retry, null, gameOver.Retry);
+        var home = Ui.Button(panel, "Home", Ui.Centre, new Vector2(160, -450), new Vector2(290, 140), UiPalette.PanelLight, SpriteShape.Home, null, gameOver.ExitGame, negative: true);
         root.AddComponent<EndScreenKeys>(k =>
         {
             k.m_next = next;
@@ -88,7 +89,7 @@ public static class PopupTemplates
         var list = Ui.Box(panel, "Links", Ui.Centre, new Vector2(0, -120), new Vector2(760, 660));
         var failed = Ui.Box(panel, "LinkFailed", Ui.Bottom, new Vector2(0, 90), new Vector2(800, 110));
         Ui.Image(failed, UiPalette.Danger);
-        Ui.LocalizedText(failed.Transform, "Message", "credits.linkfailed", 40, UiPalette.Text, Ui.Centre, Vector2.Zero, new Vector2(760, 100));
+        Ui.LocalizedText(failed.Transform, "Message", WebLink.LinkFailedKey, 40, UiPalette.Text, Ui.Centre, Vector2.Zero, new Vector2(760, 100));
         var notice = root.AddComponent<LinkFailedNotice>(n => n.m_message = failed);
         root.AddComponent<CreditsDisplay>(c =>
         {
@@ -145,6 +146,10 @@ public static class PopupTemplates
 
     public static Template LevelSelection { get; } = new("LevelSelectionPopup", LevelSelectionBuilder.Build);
 
+    public static Template YourLevels { get; } = new("YourLevelsPopup", YourLevelsBuilder.Build);
+
+    public static Template Endless { get; } = new("EndlessPopup", EndlessPageBuilder.Build);
+
     /// <summary>The popup's root: its own canvas, the Popup component that closes it, the shade, a panel with a title and a close button.</summary>
     internal static Transform Frame(GameObject root, string titleKey, Vector2 size, bool closeButton = true)
     {
@@ -169,6 +174,21 @@ public static class PopupTemplates
         }
 
         return panel.Transform;
+    }
+
+    /// <summary>Swipes made, the par beside them, and the "optimal" badge.</summary>
+    private static void ParLine(GameObject root, Transform panel, Vector2 position)
+    {
+        var optimal = Ui.Box(panel, "Optimal", Ui.Centre, position + new Vector2(260, 0), new Vector2(240, 70));
+        Ui.Image(optimal, UiPalette.Primary);
+        Ui.LocalizedText(optimal.Transform, "Caption", "gameover.optimal", 40, UiPalette.TextDark, Ui.Centre, Vector2.Zero, new Vector2(224, 64), bold: true);
+        optimal.SetActive(false);
+        root.AddComponent<ParDisplay>(d =>
+        {
+            d.m_swipes = Ui.Text(panel, "SwipeCount", string.Empty, 44, UiPalette.Text, Ui.Centre, position + new Vector2(-270, 0), new Vector2(240, 70));
+            d.m_par = Ui.Text(panel, "Par", string.Empty, 44, UiPalette.TextDim, Ui.Centre, position + new Vector2(-20, 0), new Vector2(240, 70));
+            d.m_optimal = optimal;
+        });
     }
 
     private static TextLabel LevelCaption(Transform panel, Vector2 position) =>

@@ -11,7 +11,10 @@ public static class SceneGameBuilder
 {
     public const string SceneName = "SceneGame";
 
-    public static void Build()
+    public static void Build() => Build(new RecordsStore(static () => Storage.Files));
+
+    /// <summary>Builds the scene over <paramref name="records"/>, the player's records kept between scene loads.</summary>
+    public static void Build(RecordsStore records)
     {
         var camera = CameraRig.Build();
         new GameObject("BlurSystem").AddComponent<BlurSystem>();
@@ -22,7 +25,8 @@ public static class SceneGameBuilder
         swipe.AddComponent<PlayerController>(p => p.m_minDistanceForSwipe = 30);
 
         var controller = new GameObject("GameController", active: false).AddComponent<GameController>();
-        var menu = BuildMenu(canvas.Transform, controller);
+        var settings = SettingsBuilder.Load();
+        var menu = BuildMenu(canvas.Transform, controller, records, settings);
         var (game, topBar) = BuildGameUi(canvas.Transform);
         var framing = camera.GetComponentInParent<CameraFraming>();
         if (framing is not null)
@@ -31,6 +35,18 @@ public static class SceneGameBuilder
             BuildGoalMarker(game.Transform, framing);
         }
 
+        var session = new PlaySession();
+        var aids = controller.GameObject.AddComponent<LevelAids>(a => a.m_session = session);
+        controller.GameObject.AddComponent<RecordKeeper>(k =>
+        {
+            k.m_records = records;
+            k.m_session = session;
+        });
+        var playerController = swipe.GetComponent<PlayerController>()!;
+        playerController.m_swipes = aids;
+        aids.m_controller = playerController;
+        var strip = AidsUiBuilder.TopBarStrip(game.Transform.Find("TopBar")!, aids);
+        aids.m_deathOffer = AidsUiBuilder.DeathOffer(game.Transform, aids);
         var banner = BuildBanner(canvas.Transform);
         var hand = BuildHand(canvas.Transform);
 
@@ -44,35 +60,43 @@ public static class SceneGameBuilder
         controller.m_topBarAnimator = topBar;
         controller.m_handTuto = hand;
         controller.m_finishCameraAnimation = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(1f, 0.82f), new Keyframe(2f, 0.8f));
+        controller.GameObject.AddComponent<LevelCodeKeys>();
+        controller.m_customCaption = Ui.Text(game.Transform, "CustomCaption", string.Empty, 40, UiPalette.Text, Ui.Top, new Vector2(0, -250), new Vector2(1000, 60));
         controller.GameObject.AddComponent<KeyboardShortcuts>(k =>
         {
             k.m_pause = game.Transform.Find("TopBar")!.Find(UiAnimations.BodyName)!.Find("Pause")!.GameObject.GetComponent<Popup>();
             k.m_play = menu.Transform.Find("Play")!.GameObject.GetComponent<Button>();
         });
-        // The player's aids share one puzzle session; an undo button would join the hint beside the top bar.
-        var session = new PuzzleSession();
-        HintBuilder.Build(canvas.Transform, game.Transform, controller.GameObject, session);
+        // The hint and the dead-end warning share one puzzle session.
+        var puzzle = new PuzzleSession();
+        HintBuilder.Build(canvas.Transform, strip, controller.GameObject, puzzle).m_play = session;
+        DeadEndBuilder.Build(game.Transform, controller.GameObject, puzzle, settings, aids);
         controller.GameObject.SetActive(true);
     }
 
-    private static GameObject BuildMenu(Transform canvas, GameController controller)
+    private static GameObject BuildMenu(Transform canvas, GameController controller, RecordsStore records, GameSettings settings)
     {
         var menu = Ui.Fill(canvas, "Menu");
         menu.AddComponent<SafeArea>();
         menu.AddComponent<DisableOnPopup>();
         Ui.Text(menu.Transform, "Title", "ZORVIK", 150, UiPalette.Text, Ui.Top, new Vector2(0, -230), new Vector2(1000, 200), bold: true);
-        Ui.LocalizedText(menu.Transform, "Subtitle", "menu.subtitle", 48, UiPalette.Text, Ui.Top, new Vector2(0, -360), new Vector2(1000, 80));
+        // The subtitle sits over the turning board, so it gets a backing of its own, as the level caption does.
+        Ui.Image(Ui.Box(menu.Transform, "SubtitleBacking", Ui.Top, new Vector2(0, -377), new Vector2(800, 88)), UiPalette.Panel, SpriteShape.RoundedRectangle);
+        Ui.LocalizedText(menu.Transform, "Subtitle", "menu.subtitle", 48, UiPalette.Text, Ui.Top, new Vector2(0, -377), new Vector2(760, 80));
         // The level's caption and number sit on a panel of their own, readable over any world's scenery.
         Ui.Image(Ui.Box(menu.Transform, "LevelBacking", Ui.Bottom, new Vector2(0, 650), new Vector2(520, 250)), UiPalette.Panel);
         Ui.LocalizedText(menu.Transform, "LevelCaption", "menu.level", 56, UiPalette.Text, Ui.Bottom, new Vector2(0, 720), new Vector2(480, 80));
         Ui.Text(menu.Transform, "Level", "1", 120, UiPalette.Primary, Ui.Bottom, new Vector2(0, 610), new Vector2(400, 150), bold: true);
         Ui.Button(menu.Transform, "Play", Ui.Bottom, new Vector2(0, 420), new Vector2(640, 180), UiPalette.Primary, SpriteShape.Play, "menu.play", controller.StartGame, fontSize: 72);
-        PopupButton(menu.Transform, "Levels", new Vector2(-300, 200), SpriteShape.Star, PopupTemplates.LevelSelection);
-        PopupButton(menu.Transform, "Settings", new Vector2(-100, 200), SpriteShape.Settings, PopupTemplates.Settings);
+        PopupButton(menu.Transform, "Levels", new Vector2(-300, 200), SpriteShape.Star, LevelSelectionBuilder.Template(records));
+        WidePopupButton(menu.Transform, "YourLevels", new Vector2(-250, -495), "menu.yourLevels", PopupTemplates.YourLevels);
+        WidePopupButton(menu.Transform, "Endless", new Vector2(250, -495), "menu.endless", PopupTemplates.Endless);
+        PopupButton(menu.Transform, "Settings", new Vector2(-100, 200), SpriteShape.Settings, SettingsBuilder.Popup(settings));
         PopupButton(menu.Transform, "Credits", new Vector2(100, 200), SpriteShape.Info, PopupTemplates.Credits);
         var minigame = Ui.Button(menu.Transform, "Minigame", Ui.Bottom, new Vector2(300, 200), new Vector2(160, 160), UiPalette.PanelLight, SpriteShape.Trophy, null, null);
         minigame.AddListener(static () => SceneSystem.Load(MinigameSceneBuilder.SceneName));
 
+        PopupButton(menu.Transform, "Records", new Vector2(0, 0), SpriteShape.Podium, RecordsScreenBuilder.Template(records), Ui.TopRight, new Vector2(-110, -110));
         Ui.Button(menu.Transform, "Editor", Ui.Bottom, new Vector2(400, 650), new Vector2(250, 120), UiPalette.PanelLight, null, "menu.editor",
             static () => SceneSystem.Load(EditorSceneBuilder.SceneName), fontSize: 44);
 
@@ -82,9 +106,20 @@ public static class SceneGameBuilder
         return menu;
     }
 
-    private static void PopupButton(Transform parent, string name, Vector2 position, SpriteShape icon, Template popup)
+    private static void WidePopupButton(Transform parent, string name, Vector2 position, string captionKey, Template popup)
     {
-        var button = Ui.Button(parent, name, Ui.Bottom, position, new Vector2(160, 160), UiPalette.PanelLight, icon, null, null);
+        var button = Ui.Button(parent, name, Ui.Top, position, new Vector2(440, 120), UiPalette.PanelLight, null, captionKey, null, fontSize: 50);
+        var opener = button.GameObject.AddComponent<Popup>(p =>
+        {
+            p.m_popup = popup;
+            p.m_blur = true;
+        });
+        button.AddListener(opener.DisplayPopup);
+    }
+
+    private static void PopupButton(Transform parent, string name, Vector2 position, SpriteShape icon, Template popup, Vector2? anchor = null, Vector2? at = null)
+    {
+        var button = Ui.Button(parent, name, anchor ?? Ui.Bottom, at ?? position, new Vector2(160, 160), UiPalette.PanelLight, icon, null, null);
         var opener = button.GameObject.AddComponent<Popup>(p =>
         {
             p.m_popup = popup;
@@ -155,9 +190,9 @@ public static class SceneGameBuilder
         return banner;
     }
 
-    private static HandTuto BuildHand(Transform canvas)
+    internal static HandTuto BuildHand(Transform canvas, string name = "HandTuto")
     {
-        var hand = Ui.Box(canvas, "HandTuto", Ui.Centre, new Vector2(0, -420), new Vector2(260, 260));
+        var hand = Ui.Box(canvas, name, Ui.Centre, new Vector2(0, -420), new Vector2(260, 260));
         hand.AddComponent<CanvasGroup>();
         var body = Ui.Box(hand.Transform, UiAnimations.BodyName, Ui.Centre, Vector2.Zero, new Vector2(220, 220));
         Ui.Image(body, UiPalette.Text, SpriteShape.Hand);

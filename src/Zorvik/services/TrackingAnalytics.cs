@@ -2,32 +2,35 @@ using Zorvik.Engine;
 
 namespace Zorvik;
 
-/// <summary>Reports level starts, deaths and ends to the analytics service. Every copy that exists reports.</summary>
+/// <summary>Reports level starts, deaths and ends of the shipped levels to the analytics service. Every copy that exists reports.</summary>
 public class TrackingAnalytics : Component
 {
     public void HandleEvent(StartGameEvent p_event)
     {
         ArgumentNullException.ThrowIfNull(p_event);
-        // A play-test from the editor is no shipped level: reporting it under the selected level's number would be false.
-        if (!CustomLevel.IsPlaying)
+        if (GameController.Custom is not null)
         {
-            Send("Level Start", p_event.m_level);
+            return;
         }
+
+        Send("Level Start", p_event.m_level);
     }
 
     public void HandleEvent(KillEvent p_event)
     {
         ArgumentNullException.ThrowIfNull(p_event);
-        if (!CustomLevel.IsPlaying)
+        if (GameController.Custom is not null)
         {
-            Send("Player killed", p_event.m_level);
+            return;
         }
+
+        Send("Player killed", p_event.m_level);
     }
 
     public void HandleEvent(GameOverEvent p_event)
     {
         ArgumentNullException.ThrowIfNull(p_event);
-        if (CustomLevel.IsPlaying)
+        if (GameController.Custom is not null)
         {
             return;
         }

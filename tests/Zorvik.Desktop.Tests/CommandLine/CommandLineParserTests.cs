@@ -9,8 +9,10 @@ public sealed class CommandLineParserTests
     {
         var result = CommandLineParser.Parse([
             "--data-dir", "/tmp/zorvik data", "--level=12", "--language", "pt-BR", "--seconds", "2.5", "--screenshot", "shot.PNG",
-            "--width", "720", "--height=1280", "--fps-cap", "0", "--autoplay", "--levels", "3", "--rounds", "2", "--death-every=4", "--stats",
+            "--width", "720", "--height=1280", "--fps-cap", "0", "--autoplay", "--levels", "3", "--rounds", "2", "--death-every=4", "--undo-every", "5", "--stats",
             "--contrast-report",
+            "--no-msaa",
+            "--hints",
         ]);
 
         Assert.True(result.IsSuccess, result.Error);
@@ -22,8 +24,8 @@ public sealed class CommandLineParserTests
         Assert.Equal("shot.PNG", options.Screenshot);
         Assert.Equal((720, 1280), (options.Width, options.Height));
         Assert.Equal(0, options.FpsCap);
-        Assert.True(options.Autoplay && options.Stats && options.ContrastReport);
-        Assert.Equal((3, 2, 4), (options.Levels, options.Rounds, options.DeathEvery));
+        Assert.True(options.Autoplay && options.Stats && options.ContrastReport && options.NoMsaa && options.Hints);
+        Assert.Equal((3, 2, 4, 5), (options.Levels, options.Rounds, options.DeathEvery, options.UndoEvery));
         Assert.False(options.Headless || options.Help);
     }
 
@@ -72,7 +74,13 @@ public sealed class CommandLineParserTests
     [InlineData("--levels needs --autoplay", "--levels", "3")]
     [InlineData("--rounds needs --autoplay", "--rounds", "2")]
     [InlineData("--death-every needs --autoplay", "--death-every", "3")]
+    [InlineData("--undo-every needs --autoplay", "--undo-every", "3")]
+    [InlineData("--hints needs --autoplay", "--hints")]
     [InlineData("--death-every expects a whole number from 2 to 9999, not '1'", "--autoplay", "--death-every", "1")]
+    [InlineData("--play-code: The code is damaged: its checksum does not match (a character is missing or changed).", "--play-code", "AAgMHFREhEBHREBHBERBGaXJzdCBTdGVwcwoKYUGVOA")]
+    [InlineData("--play-code: The code starts with 'Z', not the version letter 'A' this game reads.", "--play-code", "Zzz")]
+    [InlineData("--seed needs --endless", "--seed", "7")]
+    [InlineData("--level, --play-code and --endless each open a level: give one of them", "--endless", "--level", "3")]
     public void A_bad_option_or_value_is_one_clear_error_and_exit_code_2_with_the_usage(string error, params string[] args)
     {
         Assert.Equal(ParseResult.Failure(error), CommandLineParser.Parse(args));
@@ -83,6 +91,16 @@ public sealed class CommandLineParserTests
         var lines = stderr.Split('\n');
         Assert.Equal($"zorvik: {error}", lines[0].TrimEnd());
         Assert.Contains(Usage.Text, stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_level_code_and_an_endless_seed_are_read_from_the_command_line()
+    {
+        var code = CommandLineParser.Parse(["--play-code", "AAgMHEREhEBHREBHBERBGaXJzdCBTdGVwcwoKYUGVOA"]);
+        var endless = CommandLineParser.Parse(["--endless", "--seed=7", "--headless"]);
+
+        Assert.Equal("First Steps", code.Options!.PlayCode!.Name);
+        Assert.Equal((true, "7"), (endless.Options!.Endless, endless.Options.Seed));
     }
 
     [Fact]

@@ -44,6 +44,18 @@ public sealed class KeyboardSwipesTests
     }
 
     [Fact]
+    public void A_rebound_swipe_follows_its_new_key_and_a_modified_key_is_not_the_plain_one()
+    {
+        using var host = new HeadlessHost();
+        ActionInput.Bindings.Bind(InputAction.SwipeUp, 1, new KeyChord(Key.I));
+
+        Assert.True(KeyMap.TrySwipe(Key.I, out var direction));
+        Assert.Equal(new Vector2(0, 1), direction);
+        Assert.False(KeyMap.TrySwipe(Key.W, out _));
+        Assert.False(KeyMap.TrySwipe(new KeyChord(Key.Up, KeyModifiers.Control), out _));
+    }
+
+    [Fact]
     public void A_swipe_key_never_presses_a_button_that_lies_under_the_centre()
     {
         using var host = new HeadlessHost();

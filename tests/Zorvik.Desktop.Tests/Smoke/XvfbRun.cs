@@ -48,7 +48,7 @@ internal static class XvfbRun
         return (code, stdout + stderr);
     }
 
-    private static string? Find(string program)
+    internal static string? Find(string program)
     {
         foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(System.IO.Path.PathSeparator))
         {

@@ -1,4 +1,5 @@
 using Zorvik.Engine;
+using Zorvik.Tests.Fixtures;
 
 namespace Zorvik.Tests.Editor;
 
@@ -33,26 +34,22 @@ public sealed class LevelSaveTests
     }
 
     [Fact]
-    public void The_saver_writes_a_level_file_under_a_safe_name_in_the_levels_folder()
+    public void A_level_saved_in_the_editor_is_one_of_your_levels()
     {
-        var files = new MemoryFileStore();
-        var saver = new DataFolderLevelSaver(files);
-        var model = new LevelEditModel(6, 6, "../../etc/passwd");
-        var level = LevelFileParser.Parse("edit.level", model.ToText());
-        var path = saver.Save(level);
+        using var game = GameHarness.Start(["#####", "#P.H#", "#####"]);
+        game.WaitForGameScene();
+        SceneSystem.Load(EditorSceneBuilder.SceneName);
+        Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == EditorSceneBuilder.SceneName && !game.Exists("Fade"), 10f));
+        var editor = EngineObject.FindObjectOfType<LevelEditor>()!;
+        editor.Model.Rename("../Made here");
+        editor.Save();
+        editor.Save();
 
-        Assert.Equal("levels/______etc_passwd.level", path);
-        AssertSame(level, LevelFileParser.Parse("saved.level", files.ReadAllText(path)));
+        var saved = Assert.Single(UserLevels.Of(game.Host.Files).List());
+        Assert.Equal("Made here.level", saved.FileName);
+        Assert.Equal("../Made here", saved.Name);
+        AssertSame(LevelFileParser.Parse("edit.level", editor.Model.ToText()), saved.Level!);
     }
-
-    [Theory]
-    [InlineData("My level", "My level")]
-    [InlineData("..", "level")]
-    [InlineData("a/b\\c:d", "a_b_c_d")]
-    [InlineData("", "level")]
-    [InlineData("Île 7", "Île 7")]
-    public void Safe_names_hold_no_separator_and_no_dots(string name, string expected) =>
-        Assert.Equal(expected, DataFolderLevelSaver.SafeName(name));
 
     private static void AssertSame(LevelDefinition expected, LevelDefinition actual)
     {

@@ -32,15 +32,16 @@ public sealed class PlayTestTests
         var selectedBefore = user.m_levelSelected;
 
         Keyboard.Queue(Key.P);
-        Assert.True(game.Host.StepUntil(() => game.InGameScene && CustomLevel.IsPlaying, 10f), "the play-test never opened");
+        Assert.True(game.Host.StepUntil(() => game.InGameScene && GameController.Custom is not null, 10f), "the play-test never opened");
         game.WaitForPlay();
         game.Swipe(new System.Numerics.Vector2(1, 0));
         Assert.True(game.Host.StepUntil(() => GameController.Win, 10f), "the play-test was not won");
         Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == EditorSceneBuilder.SceneName && IsLive(EngineObject.FindObjectOfType<LevelEditor>()), 15f), "the win never came back to the editor");
 
-        Assert.False(CustomLevel.IsPlaying);
+        Assert.Null(GameController.Custom);
         Assert.Equal(starsBefore, Game.User.m_stars);
         Assert.Equal(selectedBefore, Game.User.m_levelSelected);
+        Assert.False(game.Host.Files.Exists(RecordsStore.FileName));
         var back = EngineObject.FindObjectOfType<LevelEditor>()!;
         Assert.Same(model, back.Model);
         Assert.Equal(revision, back.Model.Revision);
@@ -54,13 +55,13 @@ public sealed class PlayTestTests
         using var game = GameHarness.Start(["#####", "#P.H#", "#####"]);
         game.WaitForGameScene();
         EditorSceneBuilder.Session = new LevelEditModel(5, 5, "Quick");
-        CustomLevel.Play(LevelFileParser.Parse("quick.level", EditorSceneBuilder.Session.ToText()), EditorSceneBuilder.SceneName);
-        Assert.True(game.Host.StepUntil(() => game.InGameScene && CustomLevel.IsPlaying, 10f));
+        CustomLevelSlot.Play(new CustomLevel(LevelFileParser.Parse("quick.level", EditorSceneBuilder.Session.ToText()), "*") { ReturnScene = EditorSceneBuilder.SceneName });
+        Assert.True(game.Host.StepUntil(() => game.InGameScene && GameController.Custom is not null, 10f));
         game.WaitForPlay();
-        Assert.Equal("Quick", CustomLevel.Playing!.Name);
+        Assert.Equal("Quick", GameController.Custom!.Level.Name);
         Keyboard.Queue(Key.P);
         Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == EditorSceneBuilder.SceneName, 10f));
-        Assert.False(CustomLevel.IsPlaying);
+        Assert.Null(GameController.Custom);
         Assert.Equal("Quick", EngineObject.FindObjectOfType<LevelEditor>()!.Model.Name);
     }
 

@@ -34,4 +34,18 @@ public sealed class AutoPlayTests
         Assert.True(game.Host.StepUntil(() => Application.QuitRequested, 120f), $"the bot stopped at {GameBoot.Bot.Report}");
         Assert.Equal(["autoplay: 2 levels won, 1 deaths, 5 stars"], lines);
     }
+
+    [Fact]
+    public void Wrong_swipes_taken_back_with_undo_leave_the_results_as_they_were_and_the_records_aided()
+    {
+        var lines = new List<string>();
+        using var game = GameHarness.Start([], LevelFor, () => GameBoot.AutoPlay = new AutoPlayOptions { Levels = 4, UndoEvery = 2 });
+        GameBoot.Bot!.m_output = lines.Add;
+        Assert.True(game.Host.StepUntil(() => Application.QuitRequested, 120f), $"the bot stopped at {GameBoot.Bot.Report}");
+        Assert.Equal(["autoplay: 4 levels won, 0 deaths, 11 stars"], lines);
+
+        var records = new RecordsStore(() => game.Host.Files);
+        Assert.True(records.Get(3).AidedWins == 1, "the level of four swipes was won with an undo");
+        Assert.All(Enumerable.Range(1, 4), level => Assert.Equal(1, records.Get(level).Wins));
+    }
 }

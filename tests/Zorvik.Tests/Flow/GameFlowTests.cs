@@ -137,7 +137,7 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void Retry_after_a_win_replays_the_same_level()
+    public void Retry_after_a_win_replays_the_same_level_without_reporting_it_failed()
     {
         using var game = GameHarness.Start(Corridor);
         game.WaitForGameScene();
@@ -146,9 +146,11 @@ public sealed class GameFlowTests
         game.Swipe(Vector2.UnitX);
         Assert.True(game.Host.StepUntil(() => game.Exists("GameOverPopup"), 5f));
         game.Host.StepSeconds(0.5f);
+        var counted = Game.User.m_forcedAd;
         game.Host.Click(game.Find("Retry"));
         Assert.Equal(1, Game.User.m_levelSelected);
-        Assert.Equal([true, false], game.Events.Of<GameOverEvent>().Select(e => e.m_complete));
+        Assert.Equal([true], game.Events.Of<GameOverEvent>().Select(e => e.m_complete));
+        Assert.Equal(counted, Game.User.m_forcedAd);
         Assert.True(game.Host.StepUntil(() => game.InGameScene && !game.Exists("GameOverPopup"), 5f));
         game.WaitForPlay();
         Assert.Equal(1, GameController.CurrentLevel);

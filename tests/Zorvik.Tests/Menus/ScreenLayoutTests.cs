@@ -34,10 +34,12 @@ public sealed class ScreenLayoutTests
         {
             game.WaitForGameScene();
             Look(game, "menu", problems);
-            foreach (var popup in new[] { PopupTemplates.LevelSelection, PopupTemplates.Settings, PopupTemplates.Credits, PopupTemplates.Admin, PopupTemplates.RateUs })
+            foreach (var popup in new[] { PopupTemplates.LevelSelection, SettingsBuilder.Popup(new GameSettings()), PopupTemplates.Credits, PopupTemplates.Admin, PopupTemplates.RateUs })
             {
                 Open(game, popup, problems);
             }
+
+            Open(game, RecordsScreenBuilder.Template(FullRecords()), problems);
 
             GameController.Instance!.StartGame();
             game.Host.StepSeconds(0.6f);
@@ -56,6 +58,23 @@ public sealed class ScreenLayoutTests
             game.WaitForPlay();
             game.Host.StepSeconds(1.5f);
             Look(game, "in-game bar", problems);
+            var offer = EngineObject.FindObjectOfType<LevelAids>()!.m_deathOffer!;
+            // The offer follows a swipe, and the first swipe has put the tutorial hand away.
+            GameController.Instance.m_handTuto?.GameObject.SetActive(false);
+            offer.SetActive(true);
+            Look(game, "death offer", problems);
+            offer.SetActive(false);
+
+            var deadEnd = EngineObject.FindObjectOfType<DeadEndWatch>()!;
+            foreach (var message in new[] { deadEnd.m_noWin!, deadEnd.m_noStars! })
+            {
+                deadEnd.m_notice!.SetActive(true);
+                deadEnd.m_noWin!.SetActive(message == deadEnd.m_noWin);
+                deadEnd.m_noStars!.SetActive(message == deadEnd.m_noStars);
+                Look(game, "dead end " + message.Name, problems);
+            }
+
+            deadEnd.m_notice!.SetActive(false);
             Open(game, PopupTemplates.Pause, problems);
             Game.User.m_levelSelected = 44;
             GameController.Instance!._currentLevel = 44;
@@ -110,6 +129,19 @@ public sealed class ScreenLayoutTests
     {
         game.Host.Step();
         problems.AddRange(LayoutInspector.Problems($"{screen} {Application.SystemLanguage} {Screen.Width}x{Screen.Height}"));
+    }
+
+    /// <summary>Records with the widest values a table cell shows.</summary>
+    private static RecordsStore FullRecords()
+    {
+        var store = new RecordsStore(static () => new MemoryFileStore());
+        for (var level = 1; level <= 9; level++)
+        {
+            store.RecordWin(level, 999, 9999.9f, clean: level % 2 == 0, optimal: false);
+            store.RecordDeath(level);
+        }
+
+        return store;
     }
 
     private static void Open(GameHarness game, Template popup, List<string> problems)

@@ -30,7 +30,7 @@ public sealed class MidLevelSolverTests
         }
 
         var puzzle = PuzzleLevels.From(level.Definition);
-        var state = PuzzleStateCapture.Capture(puzzle, level.Grid, level.Root, player.Transform);
+        var state = new LevelReader(puzzle, level.Grid, level.Root).Read(player.Transform);
         var result = new PuzzleSolver(puzzle).Solve(state);
 
         Assert.Equal(expected, string.Join(' ', result.ThreeStars!.Select(d => ((SwipeDirection)d).ToLetter())));
@@ -48,7 +48,7 @@ public sealed class MidLevelSolverTests
         host.Step(2);
 
         var puzzle = PuzzleLevels.From(level.Definition);
-        var state = PuzzleStateCapture.Capture(puzzle, level.Grid, level.Root, player.Transform);
+        var state = new LevelReader(puzzle, level.Grid, level.Root).Read(player.Transform);
 
         Assert.Equal([true], state.Removed);
         Assert.Equal([true], state.Pickups);

@@ -33,6 +33,9 @@ public sealed record LevelSolution
     /// <summary>True when the player's start lies where a moving hazard passes.</summary>
     public bool StartInHazard { get; init; }
 
+    /// <summary>True when a goal lies where a hazard passes: the win is acted on only once the player rests there.</summary>
+    public bool GoalInHazard { get; init; }
+
     /// <summary>Distinct states visited by the searches.</summary>
     public int StatesExplored { get; init; }
 

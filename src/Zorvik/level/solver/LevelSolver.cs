@@ -55,6 +55,7 @@ public static class LevelSolver
             HazardCells = CellsWhere(puzzle, cell => hazards.UnsafeRest[cell]),
             MoverCells = CellsWhere(puzzle, cell => hazards.MoverTracks[cell]),
             StartInHazard = hazards.Sweeps(puzzle.Start),
+            GoalInHazard = AnyCell(puzzle, cell => puzzle.TileAt(cell) == Zorvik.Puzzle.Tile.Goal && hazards.Sweeps(cell)),
             StatesExplored = plain.Visited + (ReferenceEquals(cautious, plain) ? 0 : cautious.Visited),
             Error = plain.Error ?? cautious.Error,
         };
@@ -99,5 +100,18 @@ public static class LevelSolver
         }
 
         return cells;
+    }
+
+    private static bool AnyCell(PuzzleLevel puzzle, Func<int, bool> test)
+    {
+        for (var cell = 0; cell < puzzle.CellCount; cell++)
+        {
+            if (test(cell))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -1,0 +1,94 @@
+using System.Runtime.InteropServices;
+
+namespace Zorvik.Desktop;
+
+/// <summary>
+/// The few OpenGL calls raylib does not expose, made on the current context through the system's GL library:
+/// depth comparison on a texture (hardware-filtered shadow lookups) and reading the framebuffer's sample count.
+/// Where the library cannot be reached the callers fall back (no shadows; sample count unknown).
+/// </summary>
+internal static partial class GlDirect
+{
+    private const string Library = "libGL.so.1";
+    private const int Texture2D = 0x0DE1;
+    private const int TextureCompareMode = 0x884C;
+    private const int TextureCompareFunc = 0x884D;
+    private const int CompareRefToTexture = 0x884E;
+    private const int LessOrEqual = 0x0203;
+    private const int Samples = 0x80A9;
+    private const int RendererName = 0x1F01;
+
+    /// <summary>Makes <paramref name="textureId"/>, a depth texture, answer lookups by comparison; false when GL could not be called.</summary>
+    public static bool EnableDepthCompare(uint textureId)
+    {
+        try
+        {
+            glBindTexture(Texture2D, textureId);
+            glTexParameteri(Texture2D, TextureCompareMode, CompareRefToTexture);
+            glTexParameteri(Texture2D, TextureCompareFunc, LessOrEqual);
+            glBindTexture(Texture2D, 0);
+            return true;
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Samples per pixel of the bound framebuffer (1 without multisampling), or null when GL could not be called.</summary>
+    public static int? SampleCount()
+    {
+        try
+        {
+            var value = 0;
+            glGetIntegerv(Samples, ref value);
+            return Math.Max(1, value);
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Hands the commands given so far to the device without waiting for them; false when GL could not be called.</summary>
+    public static bool Flush()
+    {
+        try
+        {
+            glFlush();
+            return true;
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The device's renderer name (GL_RENDERER), or null when GL could not be called.</summary>
+    public static string? Renderer()
+    {
+        try
+        {
+            return Marshal.PtrToStringUTF8(glGetString(RendererName));
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    [LibraryImport(Library)]
+    private static partial nint glGetString(int name);
+
+    [LibraryImport(Library)]
+    private static partial void glFlush();
+
+    [LibraryImport(Library)]
+    private static partial void glBindTexture(int target, uint texture);
+
+    [LibraryImport(Library)]
+    private static partial void glTexParameteri(int target, int name, int value);
+
+    [LibraryImport(Library)]
+    private static partial void glGetIntegerv(int name, ref int value);
+}

@@ -1,0 +1,20 @@
+namespace Zorvik;
+
+/// <summary>
+/// What a generated level may hold besides floor, walls and pick-ups, in the order the worlds teach them. Turrets are
+/// left out: their bullets' timing is more than a player can read off a level seen for the first time.
+/// </summary>
+[Flags]
+public enum GeneratorMechanics
+{
+    None = 0,
+    Edges = 1,
+    Crates = 2,
+    Jelly = 4,
+    Curves = 8,
+    Breakable = 16,
+    Spikes = 32,
+    Rollers = 64,
+    Movers = 128,
+    FallingFloor = 256,
+}

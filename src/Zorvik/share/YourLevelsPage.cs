@@ -1,0 +1,207 @@
+using System.Globalization;
+using Zorvik.Engine;
+
+namespace Zorvik;
+
+/// <summary>
+/// The "Your levels" page: the level files of the data folder a page of rows at a time, each with its name, size and
+/// proof (or its load error), and Play, Copy and Delete; Delete asks first. Ctrl+V (or the paste button) adds the
+/// level of the code on the clipboard, and a damaged code is refused with a message saying why.
+/// </summary>
+public class YourLevelsPage : Component
+{
+    public const int RowsPerPage = 5;
+
+    public List<YourLevelsRow> m_rows = [];
+    public TextLabel? m_empty;
+    public TextLabel? m_page;
+    public List<GameObject> m_turners = [];
+    public GameObject? m_confirm;
+    public TextLabel? m_confirmText;
+
+    private UserLevels? _store;
+    private IReadOnlyList<UserLevel> _levels = [];
+    private int _page;
+    private UserLevel? _pendingDelete;
+
+    public IReadOnlyList<UserLevel> Levels => _levels;
+
+    public void Refresh()
+    {
+        _store ??= UserLevels.Of(Storage.Files);
+        _levels = _store.List();
+        _page = Math.Clamp(_page, 0, Math.Max(0, PageCount - 1));
+        Show();
+    }
+
+    public void NextPage()
+    {
+        _page = (_page + 1) % Math.Max(1, PageCount);
+        Show();
+    }
+
+    public void PreviousPage()
+    {
+        _page = (_page + PageCount - 1) % Math.Max(1, PageCount);
+        Show();
+    }
+
+    public void Play(int row)
+    {
+        if (At(row) is { Level: { } level })
+        {
+            CustomLevelSlot.Play(new CustomLevel(level, "*") { ReturnPage = PopupTemplates.YourLevels });
+        }
+    }
+
+    public void Copy(int row)
+    {
+        if (At(row) is { Level: { } level })
+        {
+            Application.Clipboard.SetText(LevelCode.Encode(level));
+            ScreenNotice.Show("code.copied");
+        }
+    }
+
+    /// <summary>Asks first: the level goes only once the player confirms.</summary>
+    public void AskDelete(int row)
+    {
+        _pendingDelete = At(row);
+        if (_pendingDelete is not null && m_confirm is not null)
+        {
+            if (m_confirmText is not null)
+            {
+                m_confirmText.Text = Format("yourLevels.confirm", _pendingDelete.Name);
+            }
+
+            m_confirm.SetActive(true);
+        }
+    }
+
+    public void ConfirmDelete()
+    {
+        if (_pendingDelete is { } level)
+        {
+            try
+            {
+                _store?.Delete(level.FileName);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"{level.FileName} cannot be deleted: {error.Message}");
+            }
+        }
+
+        CancelDelete();
+        Refresh();
+    }
+
+    public void CancelDelete()
+    {
+        _pendingDelete = null;
+        m_confirm?.SetActive(false);
+    }
+
+    /// <summary>Adds the level of the code on the clipboard to the folder, under a free name.</summary>
+    public void Paste()
+    {
+        if (!LevelCode.TryDecode(Application.Clipboard.GetText(), out var level, out var refused))
+        {
+            ScreenNotice.Show(refused!.Problem switch
+            {
+                LevelCodeProblem.UnknownVersion => "code.unknownVersion",
+                LevelCodeProblem.Damaged => "code.damaged",
+                LevelCodeProblem.TooLarge => "code.tooLarge",
+                LevelCodeProblem.NotALevel => "code.notALevel",
+                _ => "code.notACode",
+            }, refused.FormatError?.Message ?? refused.Message);
+            return;
+        }
+
+        try
+        {
+            _store ??= UserLevels.Of(Storage.Files);
+            var saved = _store.Save(level!, replace: false);
+            ScreenNotice.Show("code.imported", saved.Name);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            ScreenNotice.Show("level.saveFailed", error.Message);
+        }
+
+        Refresh();
+    }
+
+    private int PageCount => Math.Max(1, (_levels.Count + RowsPerPage - 1) / RowsPerPage);
+
+    private UserLevel? At(int row)
+    {
+        var index = (_page * RowsPerPage) + row;
+        return row >= 0 && row < RowsPerPage && index < _levels.Count ? _levels[index] : null;
+    }
+
+    private void Show()
+    {
+        for (var row = 0; row < m_rows.Count; row++)
+        {
+            var level = At(row);
+            var view = m_rows[row];
+            view.GameObject.SetActive(level is not null);
+            if (level is null)
+            {
+                continue;
+            }
+
+            view.m_name!.Text = level.Name;
+            view.m_detail!.Text = Detail(level);
+            view.m_play!.GameObject.SetActive(level.Loads);
+            view.m_copy!.GameObject.SetActive(level.Loads);
+        }
+
+        m_empty?.GameObject.SetActive(_levels.Count == 0);
+        foreach (var turner in m_turners)
+        {
+            turner.SetActive(PageCount > 1);
+        }
+
+        if (m_page is not null)
+        {
+            m_page.Text = _levels.Count <= RowsPerPage ? string.Empty
+                : Format("yourLevels.page", (_page + 1).ToString(CultureInfo.InvariantCulture), PageCount.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    private static string Detail(UserLevel level)
+    {
+        if (level.Error is { } error)
+        {
+            return Format("yourLevels.broken", error.Message);
+        }
+
+        var proof = level.Proof!;
+        var columns = level.Columns.ToString(CultureInfo.InvariantCulture);
+        var rows = level.Rows.ToString(CultureInfo.InvariantCulture);
+        if (!proof.Winnable)
+        {
+            return Format("yourLevels.unwinnable", columns, rows);
+        }
+
+        var win = proof.FewestSwipes!.Value.ToString(CultureInfo.InvariantCulture);
+        return proof.ThreeStarSwipes is { } stars
+            ? Format("yourLevels.proof", columns, rows, win, stars.ToString(CultureInfo.InvariantCulture))
+            : Format("yourLevels.noThreeStars", columns, rows, win, proof.UnreachablePickups.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static string Format(string key, params string[] arguments) =>
+        ScreenNotice.Format(LanguageManager.GetStringForKey(key), arguments);
+
+    protected override void Start() => Refresh();
+
+    protected override void Update()
+    {
+        if (Keyboard.WasPressed(Key.Paste))
+        {
+            Paste();
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using Zorvik.Engine;
+
+namespace Zorvik.Tests.Endless;
+
+public sealed class EndlessRunTests
+{
+    [Fact]
+    public void The_same_seed_gives_the_same_run_and_another_seed_another()
+    {
+        static List<string> Play(string seed)
+        {
+            var run = new EndlessRun(seed, null);
+            var levels = new List<string> { LevelFileWriter.Write(run.Current.Level) };
+            for (var i = 0; i < 8; i++)
+            {
+                levels.Add(LevelFileWriter.Write(run.Won(3).Level));
+            }
+
+            return levels;
+        }
+
+        var first = Play("7");
+
+        Assert.Equal(first, Play("7"));
+        Assert.NotEqual(first, Play("8"));
+        Assert.Equal(first.Count, first.Distinct().Count());
+        Assert.Contains("Endless 7 - 9", first[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Wins_raise_the_streak_and_the_score_and_the_records_keep_the_best()
+    {
+        var files = new MemoryFileStore();
+        var run = new EndlessRun("2026-12-23", new EndlessRecords(files));
+        run.Won(3);
+        run.Won(1);
+
+        Assert.Equal((2, (3 * 1) + (1 * 2)), (run.Streak, run.Score));
+        var records = new EndlessRecords(files);
+        Assert.Equal((2, 5), (records.BestStreak, records.BestScore));
+        Assert.False(new EndlessRun("other", records).Won(3) is null);
+        Assert.Equal((2, 5), (records.BestStreak, records.BestScore));
+    }
+
+    [Fact]
+    public void A_level_won_again_after_a_retry_counts_once()
+    {
+        var run = new EndlessRun("7", null);
+        var first = run.Current;
+
+        var second = first.OnWin!(3);
+        var again = first.OnWin!(3);
+
+        Assert.Same(second, again);
+        Assert.Equal((1, 3), (run.Streak, run.Score));
+    }
+
+    [Theory]
+    [InlineData("{ \"bestStreak\": 4, \"bestScore\": \"lots\" }", 4, 0, false)]
+    [InlineData("{ \"bestStreak\": -3, \"bestScore\": 12, \"extra\": [1] }", 0, 12, false)]
+    [InlineData("[1, 2]", 0, 0, true)]
+    [InlineData("{ not json", 0, 0, true)]
+    [InlineData("", 0, 0, true)]
+    public void A_damaged_records_file_is_read_value_by_value_or_kept_aside(string text, int streak, int score, bool keptAside)
+    {
+        var files = new MemoryFileStore();
+        files.WriteAllText(EndlessRecords.FileName, text);
+
+        var records = new EndlessRecords(files);
+
+        Assert.Equal((streak, score), (records.BestStreak, records.BestScore));
+        Assert.Equal(keptAside, files.Exists(EndlessRecords.FileName + EndlessRecords.DamagedSuffix));
+        if (keptAside)
+        {
+            Assert.Equal(text, files.ReadAllText(EndlessRecords.FileName + EndlessRecords.DamagedSuffix));
+        }
+    }
+}

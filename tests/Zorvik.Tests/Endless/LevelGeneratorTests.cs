@@ -1,0 +1,97 @@
+namespace Zorvik.Tests.Endless;
+
+public sealed class LevelGeneratorTests
+{
+    [Fact]
+    public void Generated_levels_over_many_seeds_keep_every_promise_of_their_step()
+    {
+        var largest = 0;
+        foreach (var streak in new[] { 0, 1, 3, 6, 9, 12, 15, 20, 30, 40 })
+        {
+            var step = DifficultyStep.At(streak);
+            for (var seed = 0; seed < 12; seed++)
+            {
+                var generated = LevelGenerator.Generate(seed * 7919, step);
+                var level = generated.Level;
+
+                // Proved again from the level's own text, as a player who gets its code would load it.
+                var reloaded = LevelFileParser.Parse("again", LevelFileWriter.Write(level));
+                var solution = LevelSolver.Solve(reloaded);
+                Assert.True(solution.ThreeStars is { } stars && stars.Count >= step.MinThreeStarSwipes, $"streak {streak} seed {seed}: {solution.ThreeStarSwipes} swipes");
+                Assert.Empty(solution.UnreachablePickups);
+                Assert.Equal(step.Pickups, solution.PickupCount);
+                Assert.Equal((step.Columns, step.Rows), (level.Grid.Columns, level.Grid.Rows));
+                Assert.Equal(solution.ThreeStarSwipes, generated.Proof.ThreeStarSwipes);
+                var text = LevelFileWriter.Write(level).Split("grid:")[1];
+                Assert.True(ForbiddenCells(step).All(ch => !text.Split("objects:")[0].Contains(ch, StringComparison.Ordinal)), $"streak {streak}: a cell not yet taught");
+                Assert.Equal(step.Has(GeneratorMechanics.Rollers), level.Objects.Any(o => o.Kind == LevelObjectKind.Roller));
+                Assert.Equal(step.Has(GeneratorMechanics.Movers), level.Objects.Any(o => o.Kind == LevelObjectKind.Mover));
+                Assert.DoesNotContain(level.Objects, o => o.Kind == LevelObjectKind.Turret);
+                Assert.NotNull(solution.CautiousThreeStars);
+                largest = Math.Max(largest, generated.Attempts);
+            }
+        }
+
+        Assert.True(largest < LevelGenerator.MaxAttempts / 2, $"{largest} layouts for one level");
+    }
+
+    [Fact]
+    public void The_same_seed_and_step_give_the_same_level_and_another_seed_another()
+    {
+        var step = DifficultyStep.At(10);
+
+        var first = LevelFileWriter.Write(LevelGenerator.Generate(42, step).Level);
+        var again = LevelFileWriter.Write(LevelGenerator.Generate(42, step).Level);
+        var other = LevelFileWriter.Write(LevelGenerator.Generate(43, step).Level);
+
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, other);
+    }
+
+    [Fact]
+    public void The_steps_rise_with_the_streak_and_teach_the_mechanics_in_the_worlds_order()
+    {
+        var steps = Enumerable.Range(0, 60).Select(DifficultyStep.At).ToList();
+
+        for (var i = 1; i < steps.Count; i++)
+        {
+            Assert.True(steps[i].Columns >= steps[i - 1].Columns && steps[i].Rows >= steps[i - 1].Rows);
+            Assert.True(steps[i].MinThreeStarSwipes >= steps[i - 1].MinThreeStarSwipes);
+            Assert.Equal(steps[i - 1].Mechanics, steps[i].Mechanics & steps[i - 1].Mechanics);
+        }
+
+        Assert.Equal((12, 16), (steps[^1].Columns, steps[^1].Rows));
+        // Rollers are held back from generated levels for now.
+        Assert.DoesNotContain(steps, s => s.Has(GeneratorMechanics.Rollers));
+        var firstStreakOf = Enum.GetValues<GeneratorMechanics>().Where(m => m is not (GeneratorMechanics.None or GeneratorMechanics.Rollers))
+            .Select(m => steps.FindIndex(s => s.Has(m))).ToList();
+        Assert.Equal(firstStreakOf.Order(), firstStreakOf);
+        Assert.DoesNotContain(-1, firstStreakOf);
+    }
+
+    [Theory]
+    [InlineData("7", 7)]
+    [InlineData(" 123 ", 123)]
+    public void A_number_is_its_own_seed(string text, int seed)
+    {
+        Assert.Equal(seed, LevelGenerator.SeedOf(text));
+    }
+
+    [Fact]
+    public void A_daily_seed_is_the_date_and_stable()
+    {
+        var day = LevelGenerator.DailySeed(new DateOnly(2026, 12, 23));
+
+        Assert.Equal("2026-12-23", day);
+        Assert.Equal(LevelGenerator.SeedOf(day), LevelGenerator.SeedOf("2026-12-23"));
+        Assert.NotEqual(LevelGenerator.SeedOf(day), LevelGenerator.SeedOf("2026-12-24"));
+        Assert.True(LevelGenerator.SeedOf(day) >= 0);
+    }
+
+    private static IEnumerable<char> ForbiddenCells(DifficultyStep step)
+    {
+        (GeneratorMechanics Mechanic, char Cell)[] cells =
+            [(GeneratorMechanics.Crates, 'C'), (GeneratorMechanics.Jelly, 'J'), (GeneratorMechanics.Breakable, 'B'), (GeneratorMechanics.Spikes, 'x'), (GeneratorMechanics.FallingFloor, '=')];
+        return cells.Where(c => !step.Has(c.Mechanic)).Select(c => c.Cell);
+    }
+}

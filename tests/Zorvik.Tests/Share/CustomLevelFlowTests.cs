@@ -1,0 +1,100 @@
+using System.Numerics;
+using Zorvik.Engine;
+using Zorvik.Tests.Fixtures;
+
+namespace Zorvik.Tests.Share;
+
+public sealed class CustomLevelFlowTests
+{
+    private static readonly string[] Shipped = ["#####", "#P.H#", "#####"];
+    private const string Custom = "name: Made At Home\ngrid:\n#######\n#P.o.H#\n#######\n";
+
+    [Fact]
+    public void A_custom_level_plays_in_the_game_scene_and_its_win_leaves_the_profile_alone()
+    {
+        using var game = GameHarness.Start(Shipped);
+        game.WaitForGameScene();
+        var wins = new List<int>();
+        var level = new CustomLevel(LevelFileParser.Parse("custom", Custom), "*")
+        {
+            OnWin = stars =>
+            {
+                wins.Add(stars);
+                return null;
+            },
+            ReturnPage = PopupTemplates.YourLevels,
+        };
+
+        CustomLevelSlot.Play(level);
+        Assert.True(game.Host.StepUntil(() => game.InGameScene && GameController.Custom == level && GameController.Started, 10f));
+        Assert.Equal(5, GameController.Definition!.Grid.Columns - 2);
+        Assert.False(game.Exists("Menu"));
+        game.Swipe(Vector2.UnitX);
+
+        Assert.True(game.Host.StepUntil(() => GameController.GameOver, 5f));
+        Assert.Equal([3], wins);
+        Assert.Equal(0, Game.User.GetStarsForLevel(1));
+        Assert.Equal(1, Game.User.m_levelSelected);
+        Assert.False(game.Host.Files.Exists("user.dat"));
+        Assert.False(game.Host.Files.Exists(RecordsStore.FileName));
+
+        // Nothing follows this level: "Next" goes back to the menu and the page the level came from, and the shipped
+        // level is the one selected again.
+        Assert.True(game.Host.StepUntil(() => game.Exists("GameOverPopup"), 3f));
+        game.Host.StepSeconds(1f);
+        game.Host.Click(game.Find("Next"));
+        Assert.True(game.Host.StepUntil(() => game.InGameScene && GameController.Custom is null && game.Exists("YourLevelsPopup"), 5f));
+        Assert.Equal(1, GameController.Level);
+        Assert.False(GameController.Started);
+    }
+
+    [Fact]
+    public void An_endless_run_plays_level_after_level_and_keeps_its_records()
+    {
+        using var game = GameHarness.Start(Shipped);
+        game.WaitForGameScene();
+        var run = new EndlessRun("7", new EndlessRecords(game.Host.Files));
+        var first = run.Current;
+
+        CustomLevelSlot.Play(first);
+        for (var won = 0; won < 2; won++)
+        {
+            var current = run.Current;
+            Assert.True(game.Host.StepUntil(() => game.InGameScene && GameController.Custom == current && GameController.Started, 10f));
+            foreach (var step in LevelSolver.Solve(current.Level).ThreeStars!)
+            {
+                Assert.True(game.Host.StepUntil(() => !GameController.PlayerMove!.m_moving, 5f));
+                game.Swipe(step.Direction.ToVector());
+            }
+
+            Assert.True(game.Host.StepUntil(() => GameController.GameOver, 10f));
+            Assert.True(game.Host.StepUntil(() => game.Exists("GameOverPopup"), 3f));
+            game.Host.StepSeconds(1f);
+            game.Host.Click(game.Find("Next"));
+        }
+
+        Assert.True(game.Host.StepUntil(() => game.InGameScene && GameController.Custom == run.Current && GameController.Started, 10f));
+        Assert.Equal(2, run.Streak);
+        Assert.Equal(2, new EndlessRecords(game.Host.Files).BestStreak);
+        Assert.Equal(0, Game.User.GetStarsForLevel(1));
+    }
+
+    [Fact]
+    public void Home_from_a_custom_level_comes_back_to_its_page_once()
+    {
+        using var game = GameHarness.Start(Shipped);
+        game.WaitForGameScene();
+        CustomLevelSlot.Play(new CustomLevel(LevelFileParser.Parse("custom", Custom), "*") { ReturnPage = PopupTemplates.Endless });
+        Assert.True(game.Host.StepUntil(() => game.InGameScene && GameController.Custom is not null && GameController.Started, 10f));
+
+        game.Host.Click(game.Find("Pause"));
+        game.Host.Step(2);
+        game.Host.Click(game.Find("Home"));
+
+        Assert.True(game.Host.StepUntil(() => game.InGameScene && GameController.Custom is null && game.Exists("EndlessPopup"), 5f));
+        GameController.Instance!.LoadSceneGame();
+        Assert.True(game.Host.StepUntil(() => game.InGameScene && game.Exists("Menu") && GameController.Instance._time == 0f, 5f));
+        game.Host.Step(5);
+        Assert.False(game.Exists("EndlessPopup"));
+    }
+}
