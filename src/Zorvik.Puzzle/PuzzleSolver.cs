@@ -40,6 +40,11 @@ public sealed class PuzzleSolver
     private ulong[] _gathered;
     private int _physicalCount;
 
+    // While exploring: the cells reached so far, and the cells of the slide being worked out.
+    private bool[]? _reached;
+    private List<int>? _path;
+    private readonly List<int> _pathCells = [];
+
     public PuzzleSolver(PuzzleLevel level, int maxStates = DefaultMaxStates)
     {
         ArgumentNullException.ThrowIfNull(level);
@@ -82,7 +87,7 @@ public sealed class PuzzleSolver
     {
         Span<ulong> start = stackalloc ulong[_words];
         _codec.Encode(player, crates, removed, pickups, start);
-        return Search(start, cautious);
+        return Search(start, cautious, null);
     }
 
     /// <summary>Searches from <paramref name="from"/>; stops at the first win that holds every pick-up.</summary>
@@ -91,11 +96,32 @@ public sealed class PuzzleSolver
         ArgumentNullException.ThrowIfNull(from);
         Span<ulong> start = stackalloc ulong[_words];
         _codec.Encode(from, start);
-        return Search(start, cautious);
+        return Search(start, cautious, null);
     }
 
-    private SearchResult Search(ReadOnlySpan<ulong> start, bool cautious)
+    /// <summary>
+    /// Searches every state reachable from the level's start, without stopping at the first three-star win, and
+    /// marks in <paramref name="reached"/> (one flag a cell) every cell the player's body crosses or rests on.
+    /// </summary>
+    public SearchResult Explore(bool[] reached)
     {
+        ArgumentNullException.ThrowIfNull(reached);
+        if (reached.Length != _level.CellCount)
+        {
+            throw new ArgumentException($"Expected one flag for each of the {_level.CellCount} cells.", nameof(reached));
+        }
+
+        Array.Clear(reached);
+        reached[_level.Start] = true;
+        Span<ulong> start = stackalloc ulong[_words];
+        _codec.Encode(_level.InitialState, start);
+        return Search(start, cautious: false, reached);
+    }
+
+    private SearchResult Search(ReadOnlySpan<ulong> start, bool cautious, bool[]? reached)
+    {
+        _reached = reached;
+        _path = reached is null ? null : _pathCells;
         var hazards = _level.HazardCells;
         var unsafeRest = hazards.UnsafeRest;
         Reset();
@@ -103,6 +129,7 @@ public sealed class PuzzleSolver
         var next = _scratchNext;
         var winPickups = new bool[_codec.PickupCount];
         List<Direction>? win = null;
+        List<Direction>? threeStars = null;
         for (var head = 0; head < _count; head++)
         {
             var physical = _physicalOf[head];
@@ -134,9 +161,13 @@ public sealed class PuzzleSolver
                         winPickups[i] |= _codec.HasPickup(next, i);
                     }
 
-                    if (_codec.HasEveryPickup(next))
+                    if (_codec.HasEveryPickup(next) && threeStars is null)
                     {
-                        return new SearchResult { Win = win, ThreeStars = Chain(head, (Direction)d), WinPickups = winPickups, Visited = _count };
+                        threeStars = Chain(head, (Direction)d);
+                        if (reached is null)
+                        {
+                            return new SearchResult { Win = win, ThreeStars = threeStars, WinPickups = winPickups, Visited = _count };
+                        }
                     }
 
                     continue;
@@ -154,13 +185,13 @@ public sealed class PuzzleSolver
                     Add(next, head, (byte)d, nextPhysical);
                     if (_count > _maxStates)
                     {
-                        return new SearchResult { Win = win, WinPickups = winPickups, Visited = _count, Error = $"the search passed {_maxStates} states" };
+                        return new SearchResult { Win = win, ThreeStars = threeStars, WinPickups = winPickups, Visited = _count, Error = $"the search passed {_maxStates} states" };
                     }
                 }
             }
         }
 
-        return new SearchResult { Win = win, WinPickups = winPickups, Visited = _count };
+        return new SearchResult { Win = win, ThreeStars = threeStars, WinPickups = winPickups, Visited = _count };
     }
 
     /// <summary>
@@ -172,7 +203,17 @@ public sealed class PuzzleSolver
         var from = _scratchFrom.AsSpan();
         from.Clear();
         _physical.AsSpan(physical * _physicalWords, _physicalWords).CopyTo(from);
-        var outcome = _rule.Slide(from, _scratchTo, direction, null);
+        _path?.Clear();
+        var outcome = _rule.Slide(from, _scratchTo, direction, _path);
+        if (_path is not null && outcome is (SlideOutcome.Moves or SlideOutcome.Wins))
+        {
+            // Each physical move is worked out once per search, so marking here marks every cell any slide crosses.
+            foreach (var cell in _path)
+            {
+                _reached![cell] = true;
+            }
+        }
+
         var move = (physical * Directions.Count) + (int)direction;
         _stops[move] = _rule.LastStop;
         _coversLane[move] = outcome is SlideOutcome.Moves or SlideOutcome.Wins && CoversALane(_level.HazardCells.EachRollerLane);

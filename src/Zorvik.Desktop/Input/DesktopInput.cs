@@ -36,6 +36,12 @@ internal sealed class DesktopInput(MouseButtonEvents buttons, Action toggleFulls
         {
         }
 
+        while (Raylib.GetCharPressed() != 0)
+        {
+        }
+
+        Mouse.SetSecondary(false);
+
         if (_hovering && !_pressed)
         {
             PointerInput.Leave();
@@ -78,6 +84,9 @@ internal sealed class DesktopInput(MouseButtonEvents buttons, Action toggleFulls
         }
 
         _lastPosition = position;
+        Mouse.SetPosition(position, onScreen);
+        // The right button is held by the frame's state, and for one frame at least when the raw input saw a press.
+        Mouse.SetSecondary(Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Right) || buttons.RightPressed);
         var wheel = Raylib.GetMouseWheelMoveV();
         if (onScreen && (wheel.X != 0f || wheel.Y != 0f) && float.IsFinite(wheel.X) && float.IsFinite(wheel.Y) && float.IsFinite(position.X) && float.IsFinite(position.Y))
         {
@@ -158,6 +167,14 @@ internal sealed class DesktopInput(MouseButtonEvents buttons, Action toggleFulls
             if (raylib != KeyboardKey.KpEnter && engine is not (Key.Control or Key.Shift or Key.Alt))
             {
                 Keyboard.SetHeld(engine, Raylib.IsKeyDown(raylib));
+            }
+        }
+
+        for (var character = Raylib.GetCharPressed(); character != 0; character = Raylib.GetCharPressed())
+        {
+            if (character is > 0 and <= char.MaxValue)
+            {
+                TextInput.Queue((char)character);
             }
         }
 

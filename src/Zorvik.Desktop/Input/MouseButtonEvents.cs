@@ -40,6 +40,9 @@ internal sealed class MouseButtonEvents : IDisposable
     /// <summary>Writes the transitions since the last call, oldest first (true: press), and returns how many.</summary>
     public delegate int RawRead(Span<bool> pressed);
 
+    /// <summary>True when the right button went down during the last frame, by the raw input (false without it).</summary>
+    public bool RightPressed => _raw?.RightPressed ?? false;
+
     /// <summary>True when every press is seen, however short.</summary>
     public bool SeesEveryClick => _read is not null;
 

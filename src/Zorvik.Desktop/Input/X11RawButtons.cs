@@ -15,6 +15,7 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
     private const int RawButtonRelease = 16;
     private const int AllMasterDevices = 1;
     private const int LeftButton = 1;
+    private const int RightButton = 3;
     private const int EventSize = 192;
     private const int MaxButtons = 32;
 
@@ -79,6 +80,7 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
     public int Read(Span<bool> pressed)
     {
         var count = 0;
+        RightPressed = false;
         var buffer = stackalloc byte[EventSize];
         while (XPending(_display) > 0)
         {
@@ -94,12 +96,19 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             {
                 pressed[count++] = raw->Header.EventType == RawButtonPress;
             }
+            else if (raw->Header.EventType == RawButtonPress && Logical(raw->Detail) == RightButton)
+            {
+                RightPressed = true;
+            }
 
             XFreeEventData(_display, cookie);
         }
 
         return count;
     }
+
+    /// <summary>True when the right button went down since the previous <see cref="Read"/>, however briefly.</summary>
+    public bool RightPressed { get; private set; }
 
     public void Dispose() => XCloseDisplay(_display);
 

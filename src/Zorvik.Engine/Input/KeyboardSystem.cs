@@ -15,5 +15,9 @@ internal sealed class KeyboardSystem : IEngineSystem
         }
     }
 
-    public void Run() => Keyboard.BeginFrame();
+    public void Run()
+    {
+        Keyboard.BeginFrame();
+        TextInput.BeginFrame();
+    }
 }

@@ -10,5 +10,7 @@ internal static class UIStatics
         PointerInput.Reset();
         Keyboard.Reset();
         TextLabel.TextScale = 1f;
+        TextInput.Reset();
+        Mouse.Reset();
     }
 }

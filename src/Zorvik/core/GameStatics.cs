@@ -38,6 +38,7 @@ public static class GameStatics
         UiSprites.ResetStatics();
         GameBoot.ResetStatics();
         EnvironmentLook.ResetStatics();
+        EditorSceneBuilder.ResetStatics();
         GroundPlane.ResetStatics();
         ActionInput.ResetStatics();
         LanguageChoice.ResetStatics();

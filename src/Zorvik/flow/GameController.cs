@@ -197,7 +197,7 @@ public class GameController : Component
             // A custom level's win is its own: no stars or level selection go into the profile.
             NotificationSystem.Publish(new GameOverEvent(true, 0, stars));
             _customNext = _custom.OnWin?.Invoke(stars);
-            Invoke(nameof(GameOverScreen), GameOverScreenDelay);
+            Invoke(_custom.ReturnScene is null ? nameof(GameOverScreen) : nameof(ReturnFromCustomLevel), GameOverScreenDelay);
             return;
         }
 
@@ -214,6 +214,20 @@ public class GameController : Component
 
         Game.SaveUser();
         Invoke(nameof(GameOverScreen), GameOverScreenDelay);
+    }
+
+    /// <summary>Leaves a custom level that came from another scene (a play-test from the editor) for that scene.</summary>
+    public void ReturnFromCustomLevel()
+    {
+        if (_custom?.ReturnScene is not { } scene)
+        {
+            return;
+        }
+
+        CancelInvoke(nameof(LoadSceneGame));
+        ForcePlay = false;
+        SkipAd = false;
+        SceneSystem.Load(scene);
     }
 
     public void GameOverScreen()

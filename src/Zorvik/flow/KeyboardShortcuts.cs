@@ -37,6 +37,14 @@ public class KeyboardShortcuts : Component
             m_play.Click();
         }
 
+        // A level played from another scene (the editor's play-test) goes back there on pause, or on back over no popup.
+        if (GameController.Custom?.ReturnScene is not null
+            && (ActionInput.WasPressed(InputAction.Pause) || (ActionInput.WasPressed(InputAction.Back) && TopPopup() is null)))
+        {
+            GameController.Instance!.ReturnFromCustomLevel();
+            return;
+        }
+
         if (ActionInput.WasPressed(InputAction.Back))
         {
             OnBack();

@@ -32,12 +32,42 @@ public static class LevelFileWriter
             text.Append('\n');
         }
 
-        if (level.Objects.Count > 0)
+        WriteObjects(text, level.Objects);
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// Writes a level given by its parts, its grid as rows of grid characters (a level being edited, not yet parsed),
+    /// in the same canonical form.
+    /// </summary>
+    public static string Write(string name, LevelSettings settings, IReadOnlyList<string> rows, IReadOnlyList<LevelObject> objects)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(rows);
+        ArgumentNullException.ThrowIfNull(objects);
+        var text = new StringBuilder(256);
+        text.Append("name: ").Append(NameLine(name ?? string.Empty)).Append('\n');
+        WriteSettings(text, settings);
+        text.Append("\ngrid:\n");
+        foreach (var row in rows)
         {
-            text.Append("\nobjects:\n").Append(ObjectLines(level));
+            text.Append(row).Append('\n');
         }
 
+        WriteObjects(text, objects);
         return text.ToString();
+    }
+
+    private static void WriteObjects(StringBuilder text, IReadOnlyList<LevelObject> objects)
+    {
+        if (objects.Count > 0)
+        {
+            text.Append("\nobjects:\n");
+            foreach (var levelObject in objects)
+            {
+                WriteObject(text, levelObject);
+            }
+        }
     }
 
     /// <summary>The header lines after the name, one "key: value\n" for each value that is not the default.</summary>

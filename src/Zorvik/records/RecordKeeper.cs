@@ -2,7 +2,10 @@ using Zorvik.Engine;
 
 namespace Zorvik;
 
-/// <summary>Writes the level's outcomes into the records: each win with its swipes, time and cleanliness, each death.</summary>
+/// <summary>
+/// Writes the level's outcomes into the records: each win with its swipes, time and cleanliness, each death. The
+/// records are those of the shipped levels: a custom level (of your own, of a code, endless, a play-test) has none.
+/// </summary>
 public class RecordKeeper : Component
 {
     public RecordsStore? m_records;
@@ -10,7 +13,7 @@ public class RecordKeeper : Component
 
     public void HandleEvent(GameOverEvent p_event)
     {
-        if (!p_event.m_complete || m_records is null || m_session is null || !IsLive(GameController.Instance))
+        if (!p_event.m_complete || m_records is null || m_session is null || !IsLive(GameController.Instance) || GameController.Custom is not null)
         {
             return;
         }
@@ -22,7 +25,7 @@ public class RecordKeeper : Component
 
     public void HandleEvent(KillEvent p_event)
     {
-        if (m_records is not null && IsLive(p_event.m_killed) && p_event.m_killed.GetComponent<Move>() is not null)
+        if (m_records is not null && GameController.Custom is null && IsLive(p_event.m_killed) && p_event.m_killed.GetComponent<Move>() is not null)
         {
             m_records.RecordDeath(p_event.m_level);
         }

@@ -43,6 +43,7 @@ public static class GameBoot
         var records = new RecordsStore(static () => Storage.Files);
         SceneManager.Register(SceneGameBuilder.SceneName, () => SceneGameBuilder.Build(records));
         SceneManager.Register(MinigameSceneBuilder.SceneName, MinigameSceneBuilder.Build);
+        SceneManager.Register(EditorSceneBuilder.SceneName, EditorSceneBuilder.Build);
     }
 
     /// <summary>Registers the game and opens the first scene at once.</summary>

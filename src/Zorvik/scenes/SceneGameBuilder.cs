@@ -103,6 +103,8 @@ public static class SceneGameBuilder
         minigame.AddListener(static () => SceneSystem.Load(MinigameSceneBuilder.SceneName));
 
         PopupButton(menu.Transform, "Records", new Vector2(0, 0), SpriteShape.Podium, RecordsScreenBuilder.Template(records), Ui.TopRight, new Vector2(-110, -110));
+        Ui.Button(menu.Transform, "Editor", Ui.Bottom, new Vector2(400, 650), new Vector2(250, 120), UiPalette.PanelLight, null, "menu.editor",
+            static () => SceneSystem.Load(EditorSceneBuilder.SceneName), fontSize: 44);
 
         var secret = Ui.Box(menu.Transform, "AdminCorner", Ui.TopLeft, new Vector2(90, -90), new Vector2(180, 180));
         secret.AddComponent<RaycastClaim>();

@@ -26,6 +26,12 @@ public sealed class CustomLevel
     /// <summary>The page the menu opens again once the player is back from the level (after its win or on Home), or none.</summary>
     public Template? ReturnPage { get; init; }
 
+    /// <summary>
+    /// The scene that pause, or back over no popup, goes back to, and the win too, in place of the end-of-level screen;
+    /// null for a level played from the menu.
+    /// </summary>
+    public string? ReturnScene { get; init; }
+
     /// <summary>Called once when the level is won, with its stars; returns the level to play on "Next", or null to go back to the menu.</summary>
     public Func<int, CustomLevel?>? OnWin { get; init; }
 }

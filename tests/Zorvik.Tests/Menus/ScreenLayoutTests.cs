@@ -94,6 +94,26 @@ public sealed class ScreenLayoutTests
             SceneSystem.Load(MinigameSceneBuilder.SceneName);
             Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == MinigameSceneBuilder.SceneName && !game.Exists("Fade"), 5f));
             Look(game, "mini-game", problems);
+            SceneSystem.Load(EditorSceneBuilder.SceneName);
+            Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == EditorSceneBuilder.SceneName && !game.Exists("Fade"), 5f));
+            Look(game, "editor", problems);
+            var editor = EngineObject.FindObjectOfType<LevelEditor>()!;
+            for (var group = 0; group < EditorPalette.Groups.Count; group++)
+            {
+                // Every brush with every option on its palette button.
+                for (var i = 0; i < EditorPalette.Groups[group].Count; i++)
+                {
+                    editor.Choose(group);
+                    for (var option = 0; option < 6; option++)
+                    {
+                        editor.NextOption();
+                        Look(game, $"editor brush {group + 1}.{i + 1}.{option}", problems);
+                    }
+                }
+            }
+
+            Assert.True(SpinWait.SpinUntil(() => { game.Host.Step(); return editor.Report is not null; }, TimeSpan.FromSeconds(30)));
+            Look(game, "editor proof", problems);
         }
 
         Assert.True(problems.Count == 0, string.Join('\n', problems));

@@ -36,6 +36,7 @@ public sealed class CustomLevelFlowTests
         Assert.Equal(0, Game.User.GetStarsForLevel(1));
         Assert.Equal(1, Game.User.m_levelSelected);
         Assert.False(game.Host.Files.Exists("user.dat"));
+        Assert.False(game.Host.Files.Exists(RecordsStore.FileName));
 
         // Nothing follows this level: "Next" goes back to the menu and the page the level came from, and the shipped
         // level is the one selected again.

@@ -1,0 +1,514 @@
+using System.Globalization;
+using System.Text;
+using Zorvik.Engine;
+
+namespace Zorvik;
+
+/// <summary>
+/// The editor's controls: left press and drag paint with the chosen brush, the right button erases, keys 1-9 pick a
+/// brush (again: the next of its group), Q changes an object's option and E turns it, the arrow keys resize the grid,
+/// Ctrl+Z and Ctrl+Y undo and redo, F2 names the level, G plays the solution as a ghost, P play-tests, Ctrl+S saves
+/// and Escape goes back to the menu. After every edit the board is drawn again and the proof runs off the main thread;
+/// its newest report fills the panel.
+/// </summary>
+public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerUpHandler
+{
+    public EditorBoard? m_board;
+    public SolutionGhost? m_ghost;
+    public TextLabel? m_proof;
+    public TextLabel? m_name;
+    public TextLabel? m_status;
+    public TextLabel? m_brush;
+    public GameObject? m_paintArea;
+    public IReadOnlyList<TextLabel> m_paletteLabels = [];
+
+    private const int ControlChordFrames = 6;
+
+    private static readonly Key[] s_digits = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9];
+
+    private readonly StringBuilder _typedName = new();
+    private ProofRunner? _runner;
+    private LevelEditModel _model = new();
+    private UserLevels? _levels;
+    private int _requested = -1;
+    private int _shownReport = -1;
+    private (int Group, int Index) _choice;
+    private EditorBrush _brush = EditorPalette.Groups[0][0];
+    private (int Column, int Row)? _lastPainted;
+    private bool _erasing;
+    private bool _naming;
+    private int _controlSeenFrame = -1;
+    private ProofReport? _report;
+
+    public LevelEditModel Model => _model;
+
+    public EditorBrush Brush => _brush;
+
+    public ProofReport? Report => _report;
+
+    /// <summary>Hands the editor the level it edits and "Your levels", where it saves.</summary>
+    public void Open(LevelEditModel model, UserLevels levels)
+    {
+        _model = model ?? throw new ArgumentNullException(nameof(model));
+        _levels = levels ?? throw new ArgumentNullException(nameof(levels));
+        _requested = -1;
+        _shownReport = -1;
+    }
+
+    public void Choose(int group)
+    {
+        _choice = EditorPalette.Next(group, _choice);
+        _brush = EditorPalette.Groups[_choice.Group][_choice.Index];
+        ShowBrush();
+    }
+
+    public void TurnBrush()
+    {
+        _brush = _brush.Turned();
+        ShowBrush();
+    }
+
+    public void NextOption()
+    {
+        _brush = _brush.NextOption();
+        ShowBrush();
+    }
+
+    public void Undo() => _model.Undo();
+
+    public void Redo() => _model.Redo();
+
+    public void Grow(int columns, int rows) => _model.Resize(_model.Columns + columns, _model.Rows + rows);
+
+    public void ToggleSolution()
+    {
+        if (!IsLive(m_ghost))
+        {
+            return;
+        }
+
+        if (m_ghost.IsPlaying)
+        {
+            m_ghost.Stop();
+        }
+        else if (_report is { Revision: var revision, ThreeStars: { } steps } && revision == _model.Revision)
+        {
+            m_ghost.Play(steps);
+        }
+        else
+        {
+            Say(Text("editor.noSolution"));
+        }
+    }
+
+    public void StartNaming()
+    {
+        _naming = true;
+        _typedName.Clear();
+        ShowName();
+    }
+
+    /// <summary>Plays the level in the game scene; the edit history waits here for the way back.</summary>
+    public void PlayTest()
+    {
+        if (Loadable() is { } level)
+        {
+            EditorSceneBuilder.Session = _model;
+            CustomLevelSlot.Play(new CustomLevel(level, "*") { ReturnScene = EditorSceneBuilder.SceneName });
+        }
+    }
+
+    public void Save()
+    {
+        if (Loadable() is not { } level)
+        {
+            return;
+        }
+
+        try
+        {
+            _levels ??= UserLevels.Of(Storage.Files);
+            var saved = _levels.Save(level);
+            Say(string.Format(CultureInfo.InvariantCulture, Text("editor.saved"), $"{UserLevels.FolderName}/{saved.FileName}"));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Say(string.Format(CultureInfo.InvariantCulture, Text("editor.saveFailed"), error.Message));
+        }
+    }
+
+    public void Back()
+    {
+        EditorSceneBuilder.Session = _model;
+        SceneSystem.Load(SceneGameBuilder.SceneName);
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        BeginStroke(eventData.Position, erase: false);
+    }
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        ContinueStroke(eventData.Position);
+    }
+
+    public void OnEndDrag(PointerEventData eventData) => _model.EndStroke();
+
+    public void OnPointerUp(PointerEventData eventData) => _model.EndStroke();
+
+    protected override void Awake() => _runner = new ProofRunner();
+
+    protected override void Start() => ShowBrush();
+
+    protected override void OnDestroy()
+    {
+        _runner?.Dispose();
+        _runner = null;
+    }
+
+    protected override void Update()
+    {
+        if (_naming)
+        {
+            TypeName();
+        }
+        else
+        {
+            ReadKeys();
+        }
+
+        ReadRightButton();
+        m_board?.SetCursor(m_board.CellAt(Mouse.Position) is { } cell && Mouse.OnScreen && OverBoard(Mouse.Position) ? cell : null);
+        if (_model.Revision != _requested)
+        {
+            _requested = _model.Revision;
+            _runner?.Request(_requested, _model.ToText());
+            m_board?.Show(_model);
+            m_ghost?.Stop();
+            ShowName();
+            if (m_proof is not null)
+            {
+                m_proof.Text = Text("editor.proof.working");
+            }
+        }
+
+        if (_runner?.Latest is { } report && report.Revision != _shownReport && report.Revision == _model.Revision)
+        {
+            _shownReport = report.Revision;
+            _report = report;
+            m_board?.ShowProof(report);
+            if (m_proof is not null)
+            {
+                m_proof.Text = Describe(report);
+            }
+        }
+    }
+
+    /// <summary>The proof panel's text for a report.</summary>
+    public static string Describe(ProofReport report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        var text = new StringBuilder();
+        if (!report.Loads)
+        {
+            text.Append("<color=#FF6B6B>").Append(Format("editor.proof.error", report.Error ?? string.Empty)).Append("</color>");
+            if (report.ErrorCell is { } cell)
+            {
+                text.Append('\n').Append(Format("editor.proof.errorCell", cell.Column, cell.Row));
+            }
+
+            return text.ToString();
+        }
+
+        text.Append("<color=#6BE38A>").Append(Text("editor.proof.loads")).Append("</color>\n");
+        if (!report.Complete)
+        {
+            text.Append(Format("editor.proof.bounded", report.StatesExplored));
+            if (report.Winnable)
+            {
+                text.Append('\n').Append(Format("editor.proof.win", report.WinSwipes));
+            }
+
+            return text.ToString();
+        }
+
+        text.Append(report.Winnable ? Format("editor.proof.win", report.WinSwipes) : "<color=#FF6B6B>" + Text("editor.proof.cannotWin") + "</color>").Append('\n');
+        if (report.Winnable)
+        {
+            text.Append(report.ThreeStarSwipes >= 0 ? Format("editor.proof.threeStars", report.ThreeStarSwipes) : Text("editor.proof.noThreeStars")).Append('\n');
+        }
+
+        text.Append(Format("editor.proof.pickups", Cells(report.UnreachablePickups))).Append('\n');
+        text.Append(Format("editor.proof.cells", Cells(report.UnreachableCells)));
+        return text.ToString();
+    }
+
+    private static string Cells(IReadOnlyList<(int Column, int Row)> cells)
+    {
+        if (cells.Count == 0)
+        {
+            return Text("editor.proof.none");
+        }
+
+        const int shown = 6;
+        var list = string.Join(' ', cells.Take(shown).Select(c => $"({c.Column},{c.Row})"));
+        return cells.Count > shown ? $"{cells.Count}: {list} ..." : $"{cells.Count}: {list}";
+    }
+
+    private static string Text(string key) => LanguageManager.GetStringForKey(key);
+
+    private static string Format(string key, params object[] values) => string.Format(CultureInfo.InvariantCulture, Text(key), values);
+
+    private LevelDefinition? Loadable()
+    {
+        try
+        {
+            return LevelFileParser.Parse(EditorProof.FileName, _model.ToText());
+        }
+        catch (LevelFormatException error)
+        {
+            var cell = EditorProof.CellOf(_model.ToText(), error) is { } at ? " " + Format("editor.proof.errorCell", at.Column, at.Row) : string.Empty;
+            Say(Format("editor.fixFirst", "expected " + error.Expected + cell));
+            return null;
+        }
+    }
+
+    private void ReadKeys()
+    {
+        // What the game has actions or shortcuts for goes through them, as the player bound them: undo (Z, Ctrl+Z),
+        // save (Ctrl+S), play-test (pause, P) and back (Escape). The editor's own tools read their keys.
+        if (ActionInput.WasPressed(InputAction.Undo))
+        {
+            Undo();
+            return;
+        }
+
+        if (Keyboard.WasPressed(Key.Save))
+        {
+            Save();
+            return;
+        }
+
+        // A quick Ctrl+Y can start and end within a frame or two: the control key counts for a few frames after it is seen.
+        if (Keyboard.IsHeld(Key.Control) || Keyboard.WasPressed(Key.Control))
+        {
+            _controlSeenFrame = Time.FrameCount;
+        }
+
+        var control = _controlSeenFrame >= 0 && Time.FrameCount - _controlSeenFrame <= ControlChordFrames;
+        if (control && Keyboard.WasPressed(Key.Y))
+        {
+            Redo();
+            _controlSeenFrame = -1;
+            return;
+        }
+
+        if (Keyboard.IsHeld(Key.Control))
+        {
+            return;
+        }
+
+        for (var i = 0; i < s_digits.Length; i++)
+        {
+            if (Keyboard.WasPressed(s_digits[i]))
+            {
+                Choose(i);
+            }
+        }
+
+        if (Keyboard.WasPressed(Key.Q))
+        {
+            NextOption();
+        }
+
+        if (Keyboard.WasPressed(Key.E))
+        {
+            TurnBrush();
+        }
+
+        if (Keyboard.WasPressed(Key.Left))
+        {
+            Grow(-1, 0);
+        }
+
+        if (Keyboard.WasPressed(Key.Right))
+        {
+            Grow(1, 0);
+        }
+
+        if (Keyboard.WasPressed(Key.Up))
+        {
+            Grow(0, -1);
+        }
+
+        if (Keyboard.WasPressed(Key.Down))
+        {
+            Grow(0, 1);
+        }
+
+        if (Keyboard.WasPressed(Key.G))
+        {
+            ToggleSolution();
+        }
+
+        if (Keyboard.WasPressed(Key.F2))
+        {
+            StartNaming();
+        }
+
+        if (ActionInput.WasPressed(InputAction.Pause))
+        {
+            PlayTest();
+        }
+        else if (ActionInput.WasPressed(InputAction.Back))
+        {
+            Back();
+        }
+    }
+
+    private void TypeName()
+    {
+        var changed = TextInput.Typed.Length > 0 || Keyboard.AnyKeyPressed;
+        foreach (var character in TextInput.Typed)
+        {
+            if (_typedName.Length < LevelEditModel.MaxNameLength)
+            {
+                _typedName.Append(character);
+            }
+        }
+
+        if (Keyboard.WasPressed(Key.Backspace) && _typedName.Length > 0)
+        {
+            _typedName.Length--;
+        }
+
+        if (Keyboard.WasPressed(Key.Enter))
+        {
+            // Nothing typed keeps the name as it was.
+            _naming = false;
+            if (_typedName.ToString().Trim().Length > 0)
+            {
+                _model.Rename(_typedName.ToString());
+            }
+        }
+        else if (Keyboard.WasPressed(Key.Escape))
+        {
+            _naming = false;
+        }
+
+        if (changed)
+        {
+            ShowName();
+        }
+    }
+
+    private void ReadRightButton()
+    {
+        if (Mouse.SecondaryHeld && !_erasing)
+        {
+            if (Mouse.OnScreen && OverBoard(Mouse.Position))
+            {
+                _erasing = true;
+                BeginStroke(Mouse.Position, erase: true);
+            }
+        }
+        else if (Mouse.SecondaryHeld && _erasing)
+        {
+            ContinueStroke(Mouse.Position);
+        }
+        else if (_erasing)
+        {
+            _erasing = false;
+            _model.EndStroke();
+        }
+    }
+
+    private void BeginStroke(System.Numerics.Vector2 position, bool erase)
+    {
+        _model.BeginStroke();
+        _lastPainted = null;
+        var cell = m_board?.CellAt(position);
+        if (cell is { } at)
+        {
+            _ = erase ? _model.Erase(at.Column, at.Row) : _model.Paint(at.Column, at.Row, _brush);
+            _lastPainted = at;
+        }
+    }
+
+    private void ContinueStroke(System.Numerics.Vector2 position)
+    {
+        if (m_board?.CellAt(position) is not { } at || at == _lastPainted)
+        {
+            return;
+        }
+
+        var from = _lastPainted ?? at;
+        _model.PaintLine(from.Column, from.Row, at.Column, at.Row, _erasing ? null : _brush);
+        _lastPainted = at;
+    }
+
+    private bool OverBoard(System.Numerics.Vector2 position)
+    {
+        var hit = EventSystem.Raycast(position);
+        return hit is null || (IsLive(m_paintArea) && hit.GameObject == m_paintArea);
+    }
+
+    private void ShowBrush()
+    {
+        for (var i = 0; i < m_paletteLabels.Count; i++)
+        {
+            var label = m_paletteLabels[i];
+            var group = EditorPalette.Groups[i];
+            var brush = i == _choice.Group ? _brush : group[0];
+            label.Text = $"{i + 1}\n{Describe(brush)}";
+            label.Color = i == _choice.Group ? UiPalette.Primary : UiPalette.Text;
+        }
+
+        if (m_brush is not null)
+        {
+            m_brush.Text = Describe(_brush);
+        }
+    }
+
+    private static string Describe(EditorBrush brush)
+    {
+        var name = Text(brush.Label);
+        if (brush.Object is not { } kind)
+        {
+            return brush.Cell is '3' or '1' or '7' or '9' ? $"{name} {brush.Cell}" : name;
+        }
+
+        var option = kind switch
+        {
+            LevelObjectKind.Roller when brush.Double => " " + Text("editor.option.double"),
+            LevelObjectKind.Turret => " " + brush.Pattern.ToString() + (brush.AllSides ? " " + Text("editor.option.allSides") : string.Empty),
+            _ => string.Empty,
+        };
+        return $"{name} {brush.Heading.Arrow()}{option}";
+    }
+
+    private void ShowName()
+    {
+        if (m_name is not null)
+        {
+            m_name.Text = _naming
+                ? (_typedName.Length == 0 ? $"<color=#8088A0>{_model.Name}</color> _" : $"<color=#FFBD33>{_typedName}_</color>")
+                : $"{_model.Name}  <size=34>({_model.Columns} x {_model.Rows})</size>";
+        }
+    }
+
+    private void Say(string message)
+    {
+        if (m_status is not null)
+        {
+            m_status.Text = message;
+        }
+    }
+}

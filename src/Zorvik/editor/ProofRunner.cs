@@ -1,0 +1,97 @@
+namespace Zorvik;
+
+/// <summary>
+/// Proves the edited level off the main thread: the editor hands over each revision's text, a worker proves the
+/// newest one (older requests it has not started are dropped) and <see cref="Latest"/> holds the newest report.
+/// Painting never waits for a proof.
+/// </summary>
+public sealed class ProofRunner : IDisposable
+{
+    private readonly object _gate = new();
+    private readonly int _maxStates;
+    private readonly SemaphoreSlim _signal = new(0);
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Task _worker;
+    private (int Revision, string Text)? _pending;
+    private volatile ProofReport? _latest;
+
+    public ProofRunner(int maxStates = EditorProof.DefaultMaxStates)
+    {
+        _maxStates = maxStates;
+        _worker = Task.Run(WorkAsync);
+    }
+
+    /// <summary>The report of the newest revision proved so far, or null before the first.</summary>
+    public ProofReport? Latest => _latest;
+
+    /// <summary>Asks for a proof of <paramref name="text"/>; the newest request wins.</summary>
+    public void Request(int revision, string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        lock (_gate)
+        {
+            _pending = (revision, text);
+        }
+
+        _signal.Release();
+    }
+
+    /// <summary>Waits until the report of <paramref name="revision"/> (or a newer one) is in, for tests and tools.</summary>
+    public bool WaitFor(int revision, TimeSpan timeout)
+    {
+        return SpinWait.SpinUntil(() => _latest is { } report && report.Revision >= revision, timeout);
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _signal.Release();
+        try
+        {
+            _worker.Wait(TimeSpan.FromSeconds(2));
+        }
+        catch (AggregateException)
+        {
+            // The worker only ever ends by being stopped.
+        }
+
+        _stop.Dispose();
+        _signal.Dispose();
+    }
+
+    private async Task WorkAsync()
+    {
+        var token = _stop.Token;
+        while (!token.IsCancellationRequested)
+        {
+            try
+            {
+                await _signal.WaitAsync(token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+
+            (int Revision, string Text)? job;
+            lock (_gate)
+            {
+                job = _pending;
+                _pending = null;
+            }
+
+            if (job is { } request && (_latest is null || request.Revision >= _latest.Revision))
+            {
+                try
+                {
+                    _latest = EditorProof.Prove(request.Text, request.Revision, _maxStates);
+                }
+                catch (Exception error) when (error is not OutOfMemoryException)
+                {
+                    // A proof that fails says so in the panel; the worker stays for the next edit.
+                    _latest = new ProofReport { Revision = request.Revision, Error = error.Message };
+                }
+            }
+        }
+    }
+}
