@@ -67,7 +67,8 @@ public static class SceneGameBuilder
         controller.m_handTuto = hand;
         controller.m_finishCameraAnimation = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(1f, 0.82f), new Keyframe(2f, 0.8f));
         controller.GameObject.AddComponent<LevelCodeKeys>();
-        controller.m_customCaption = Ui.Text(game.Transform, "CustomCaption", string.Empty, 40, UiPalette.Text, Ui.Top, new Vector2(0, -250), new Vector2(1000, 60));
+        // Under the aids strip, which hangs from the top bar.
+        controller.m_customCaption = Ui.Text(game.Transform, "CustomCaption", string.Empty, 40, UiPalette.Text, Ui.Top, new Vector2(0, -395), new Vector2(1000, 60));
         controller.GameObject.AddComponent<KeyboardShortcuts>(k =>
         {
             k.m_pause = game.Transform.Find("TopBar")!.Find(UiAnimations.BodyName)!.Find("Pause")!.GameObject.GetComponent<Popup>();
