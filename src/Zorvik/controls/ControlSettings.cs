@@ -180,6 +180,19 @@ public sealed class ControlSettings
                 continue;
             }
 
+            var any = false;
+            foreach (var chord in chords)
+            {
+                any |= chord is not null;
+            }
+
+            // A file that leaves confirm or back without a key gets their defaults back, so no screen is a trap.
+            if (!any && KeyBindings.NeedsAKey(action))
+            {
+                ignored.Add($"{KeysName}.{action}");
+                continue;
+            }
+
             foreach (var chord in chords)
             {
                 if (chord is { } c)

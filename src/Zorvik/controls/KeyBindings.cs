@@ -86,10 +86,21 @@ public sealed class KeyBindings
         return new BindResult(BindOutcome.Bound);
     }
 
-    /// <summary>Empties an action's slot; false when it was empty already or is not a slot.</summary>
+    /// <summary>
+    /// Whether the action must always keep a key: without a key for confirm and back, a player on the keyboard could
+    /// no longer leave or answer any screen, the settings page included.
+    /// </summary>
+    public static bool NeedsAKey(InputAction action) => action is InputAction.Confirm or InputAction.Back;
+
+    /// <summary>Empties an action's slot; false when it was empty already, is not a slot, or holds the last key of an action that needs one.</summary>
     public bool Unbind(InputAction action, int slot)
     {
         if (!IsSlot(action, slot) || _slots[Index(action, slot)] is null)
+        {
+            return false;
+        }
+
+        if (NeedsAKey(action) && _slots[Index(action, 1 - slot)] is null)
         {
             return false;
         }

@@ -36,6 +36,23 @@ public sealed class KeyBindingsTests
         Assert.Equal(0, changes);
     }
 
+    [Theory]
+    [InlineData(InputAction.Confirm)]
+    [InlineData(InputAction.Back)]
+    public void Confirm_and_back_always_keep_one_key_even_in_a_stored_file(InputAction action)
+    {
+        var bindings = new KeyBindings();
+        bindings.Unbind(action, 1);
+        bindings.Unbind(action, 0);
+        bindings.Unbind(action, 1);
+        Assert.NotNull(bindings.FirstKey(action));
+
+        var files = new MemoryFileStore();
+        files.WriteAllText(ControlSettings.FileName, "{\"keys\":{\"" + action + "\":[null,null]}}");
+        var loaded = ControlSettings.Load(files);
+        Assert.Equal(KeyBindings.Defaults(action)[0], loaded.Bindings.FirstKey(action));
+    }
+
     [Fact]
     public void A_rebound_action_answers_its_new_key_frees_the_old_one_and_a_reset_brings_the_defaults_back()
     {
