@@ -58,8 +58,9 @@ public class CameraMenu : Component
         {
             _transform.LocalRotation = Rotations.Lerp(_transform.LocalRotation, Quaternion.Identity, dt * 6f);
         }
-        else
+        else if (!AccessOptions.ReducedMotion)
         {
+            // With reduced motion the menu's board stands still.
             _transform.Rotate(Vector3.UnitY, dt * m_speedRotate, Space.Self);
         }
     }

@@ -18,6 +18,7 @@ public sealed class ReducedMotionTests
         var body = new GameObject("Body", prop.Transform);
         var spinner = new GameObject("Spinner", prop.Transform);
         prop.AddComponent(new Bobbing { m_target = body.Transform, m_spinner = spinner.Transform });
+        var turntable = new GameObject("Turntable").AddComponent(new CameraMenu { m_speedRotate = 20f });
 
         var moved = 0f;
         var turned = new HashSet<float>();
@@ -30,6 +31,7 @@ public sealed class ReducedMotionTests
         }
 
         Assert.Equal(reduced, moved == 0f);
+        Assert.Equal(reduced, turntable.Transform.LocalRotation == System.Numerics.Quaternion.Identity);
         Assert.Equal(reduced, turned.Count == 1);
     }
 }
