@@ -57,9 +57,17 @@ internal sealed class DesktopInput(MouseButtonEvents buttons, Action toggleFulls
     private void PollMouse()
     {
         var raw = Raylib.GetMousePosition();
-        var position = new Vector2(raw.X, Screen.Height - raw.Y);
-        var onScreen = Raylib.IsCursorOnScreen();
         var transitions = buttons.Transitions;
+        var onScreen = Raylib.IsCursorOnScreen();
+
+        // A move and a press in the same instant: the window library has not yet seen the move, the server has.
+        if (transitions.Contains(true) && buttons.TryPointerNow(out var now) && now.X >= 0 && now.Y >= 0 && now.X < Screen.Width && now.Y < Screen.Height)
+        {
+            raw = now;
+            onScreen = true;
+        }
+
+        var position = new Vector2(raw.X, Screen.Height - raw.Y);
         if (_ignoreUntilRelease)
         {
             // A press that began while the game could not see it stays invisible until it ends.

@@ -46,6 +46,19 @@ internal sealed class MouseButtonEvents : IDisposable
     /// <summary>True when every press is seen, however short.</summary>
     public bool SeesEveryClick => _read is not null;
 
+    /// <summary>The pointer's place in the window (origin top-left) as the X server has it now, where the raw input can ask.</summary>
+    public bool TryPointerNow(out System.Numerics.Vector2 position)
+    {
+        position = default;
+        if (_raw is null || !_raw.TryPointer(out var onScreen))
+        {
+            return false;
+        }
+
+        position = onScreen - Raylib.GetWindowPosition();
+        return true;
+    }
+
     /// <summary>This frame's transitions, oldest first: true for a press, false for a release.</summary>
     public ReadOnlySpan<bool> Transitions => _transitions.AsSpan(0, _count);
 

@@ -107,6 +107,22 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         return count;
     }
 
+    /// <summary>
+    /// Where the pointer is now on the screen (origin top-left), asked of the server directly: the window library
+    /// learns of a move only when it next polls, after the press this frame has seen.
+    /// </summary>
+    public bool TryPointer(out System.Numerics.Vector2 position)
+    {
+        position = default;
+        if (XQueryPointer(_display, XDefaultRootWindow(_display), out _, out _, out var x, out var y, out _, out _, out _) == 0)
+        {
+            return false;
+        }
+
+        position = new System.Numerics.Vector2(x, y);
+        return true;
+    }
+
     /// <summary>True when the right button went down since the previous <see cref="Read"/>, however briefly.</summary>
     public bool RightPressed { get; private set; }
 
@@ -168,6 +184,9 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XQueryPointer(nint display, nuint window, out nuint root, out nuint child, out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XPending(nint display);

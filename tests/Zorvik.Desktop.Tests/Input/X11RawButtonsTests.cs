@@ -42,6 +42,29 @@ public sealed partial class X11RawButtonsTests
         }
     }
 
+    [X11InputFact]
+    public void The_pointer_is_where_the_server_has_it_at_once_even_before_the_window_library_hears_of_the_move()
+    {
+        using var display = PrivateDisplay.Start();
+        using var buttons = X11RawButtons.TryOpen(display.Name);
+        Assert.NotNull(buttons);
+
+        var injector = XOpenDisplay(display.Name);
+        Assert.NotEqual(0, injector);
+        try
+        {
+            XTestFakeMotionEvent(injector, -1, 123, 45, 0);
+            XSync(injector, 0);
+
+            Assert.True(buttons.TryPointer(out var position));
+            Assert.Equal(new System.Numerics.Vector2(123, 45), position);
+        }
+        finally
+        {
+            XCloseDisplay(injector);
+        }
+    }
+
     [Fact]
     public void No_reader_without_a_reachable_display() => Assert.Null(X11RawButtons.TryOpen(":9999"));
 
@@ -53,6 +76,9 @@ public sealed partial class X11RawButtonsTests
 
     [LibraryImport("libX11.so.6")]
     private static partial int XSync(nint display, int discard);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
