@@ -7,43 +7,40 @@ namespace Zorvik.Desktop.Tests.Input;
 public sealed partial class X11RawButtonsTests
 {
     [X11InputFact]
-    public void Clicks_that_begin_and_end_between_two_reads_are_all_seen_in_order()
+    public void Clicks_that_begin_and_end_between_two_reads_are_all_seen_in_order() => WithInjector((buttons, injector) =>
     {
-        using var display = PrivateDisplay.Start();
-        using var buttons = X11RawButtons.TryOpen(display.Name);
-        Assert.NotNull(buttons);
-
-        var injector = XOpenDisplay(display.Name);
-        Assert.NotEqual(0, injector);
-        try
+        // Two instant left clicks and a right click, all before the next frame reads them.
+        foreach (var (button, press) in new[] { (1u, 1), (1u, 0), (3u, 1), (3u, 0), (1u, 1), (1u, 0) })
         {
-            // Two instant left clicks and a right click, all before the next frame reads them.
-            foreach (var (button, press) in new[] { (1u, 1), (1u, 0), (3u, 1), (3u, 0), (1u, 1), (1u, 0) })
-            {
-                XTestFakeButtonEvent(injector, button, press, 0);
-            }
-
-            XSync(injector, 0);
-            var seen = new List<bool>();
-            var read = new bool[8];
-            var deadline = Stopwatch.StartNew();
-            while (seen.Count < 4 && deadline.Elapsed < TimeSpan.FromSeconds(5))
-            {
-                seen.AddRange(read.AsSpan(0, buttons.Read(read)).ToArray());
-                Thread.Sleep(10);
-            }
-
-            Assert.Equal([true, false, true, false], seen);
-            Assert.Equal(0, buttons.Read(read));
+            XTestFakeButtonEvent(injector, button, press, 0);
         }
-        finally
+
+        XSync(injector, 0);
+        var seen = new List<bool>();
+        var read = new bool[8];
+        var deadline = Stopwatch.StartNew();
+        while (seen.Count < 4 && deadline.Elapsed < TimeSpan.FromSeconds(5))
         {
-            XCloseDisplay(injector);
+            seen.AddRange(read.AsSpan(0, buttons.Read(read)).ToArray());
+            Thread.Sleep(10);
         }
-    }
+
+        Assert.Equal([true, false, true, false], seen);
+        Assert.Equal(0, buttons.Read(read));
+    });
 
     [X11InputFact]
-    public void The_pointer_is_where_the_server_has_it_at_once_even_before_the_window_library_hears_of_the_move()
+    public void The_pointer_is_where_the_server_has_it_at_once_even_before_the_window_library_hears_of_the_move() => WithInjector((buttons, injector) =>
+    {
+        XTestFakeMotionEvent(injector, -1, 123, 45, 0);
+        XSync(injector, 0);
+
+        Assert.True(buttons.TryPointer(out var position));
+        Assert.Equal(new System.Numerics.Vector2(123, 45), position);
+    });
+
+    /// <summary>Runs <paramref name="test"/> with a reader and a second connection that fakes input, on a display of its own.</summary>
+    private static void WithInjector(Action<X11RawButtons, nint> test)
     {
         using var display = PrivateDisplay.Start();
         using var buttons = X11RawButtons.TryOpen(display.Name);
@@ -53,11 +50,7 @@ public sealed partial class X11RawButtonsTests
         Assert.NotEqual(0, injector);
         try
         {
-            XTestFakeMotionEvent(injector, -1, 123, 45, 0);
-            XSync(injector, 0);
-
-            Assert.True(buttons.TryPointer(out var position));
-            Assert.Equal(new System.Numerics.Vector2(123, 45), position);
+            test(buttons, injector);
         }
         finally
         {
