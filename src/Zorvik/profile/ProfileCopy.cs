@@ -14,8 +14,11 @@ internal static class ProfileCopy
     public const string ResetInfix = ".reset-";
     public const int MaxKept = 3;
 
-    /// <summary>Copies <paramref name="fileName"/> byte for byte and returns the copy's name; storage errors reach the caller.</summary>
-    public static string Keep(IFileStore files, string fileName, string infix, DateTimeOffset now)
+    /// <summary>
+    /// Copies <paramref name="fileName"/> byte for byte and returns the copy's name, keeping the
+    /// <paramref name="maxKept"/> newest copies of that kind; storage errors reach the caller.
+    /// </summary>
+    public static string Keep(IFileStore files, string fileName, string infix, DateTimeOffset now, int maxKept = MaxKept)
     {
         var prefix = fileName + infix;
         var stamp = now.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
@@ -26,15 +29,15 @@ internal static class ProfileCopy
         }
 
         files.Copy(fileName, name);
-        DropOldest(files, prefix);
+        DropOldest(files, prefix, maxKept);
         return name;
     }
 
-    private static void DropOldest(IFileStore files, string prefix)
+    private static void DropOldest(IFileStore files, string prefix, int maxKept)
     {
         // The names carry the time in sortable form, so the oldest sort first.
         var copies = files.FindFiles(prefix).Order(StringComparer.Ordinal).ToList();
-        for (var i = 0; i < copies.Count - MaxKept; i++)
+        for (var i = 0; i < copies.Count - maxKept; i++)
         {
             try
             {

@@ -182,15 +182,10 @@ public static class SettingsFile
 
     private static void KeepAside(IFileStore files, DateTimeOffset now, string problem)
     {
-        var name = FileName + DamagedInfix + now.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        for (var n = 2; files.Exists(name); n++)
-        {
-            name = FileName + DamagedInfix + now.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture) + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
         try
         {
-            files.Copy(FileName, name);
+            // Every damaged settings file is kept, however many there are.
+            var name = ProfileCopy.Keep(files, FileName, DamagedInfix, now, maxKept: int.MaxValue);
             Log.Warning($"The settings file {FileName} is damaged: {problem}. It was kept as {name}; the values that could be read apply, the others keep their defaults.");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
