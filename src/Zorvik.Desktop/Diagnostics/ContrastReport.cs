@@ -11,7 +11,7 @@ internal static class ContrastReport
 {
     public static int Print(TextWriter output)
     {
-        Log.Sink = static entry => Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
+        Log.Sink = static entry => Console.Error.WriteLine(Log.Line(entry));
         using var host = new HeadlessHost();
         GameBoot.StartLevel = 1;
         GameBoot.Start();

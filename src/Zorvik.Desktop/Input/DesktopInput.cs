@@ -126,15 +126,13 @@ internal sealed class DesktopInput(MouseButtonEvents buttons, Action toggleFulls
         }
     }
 
-    private static bool ControlHeld() => Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-
-    private static bool ShiftHeld() => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-
     private void PollKeys()
     {
+        // The key state does not change within one poll: the modifiers are read once for every key of the frame.
+        var modifiers = KeyMap.HeldModifiers();
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if (KeyMap.TryShortcut((KeyboardKey)code, ControlHeld(), ShiftHeld(), out var shortcut))
+            if (KeyMap.TryShortcut((KeyboardKey)code, (modifiers & KeyModifiers.Control) != 0, (modifiers & KeyModifiers.Shift) != 0, out var shortcut))
             {
                 Keyboard.Queue(shortcut);
                 continue;
@@ -145,7 +143,7 @@ internal sealed class DesktopInput(MouseButtonEvents buttons, Action toggleFulls
                 continue;
             }
 
-            var chord = new KeyChord(key, KeyMap.HeldModifiers());
+            var chord = new KeyChord(key, modifiers);
             if (chord == KeyBindings.FullscreenKey || chord == KeyBindings.FullscreenChord)
             {
                 toggleFullscreen();
@@ -186,7 +184,6 @@ internal sealed class DesktopInput(MouseButtonEvents buttons, Action toggleFulls
             }
         }
 
-        var modifiers = KeyMap.HeldModifiers();
         Keyboard.SetHeld(Key.Control, (modifiers & KeyModifiers.Control) != 0);
         Keyboard.SetHeld(Key.Shift, (modifiers & KeyModifiers.Shift) != 0);
         Keyboard.SetHeld(Key.Alt, (modifiers & KeyModifiers.Alt) != 0);

@@ -11,8 +11,6 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 {
-    public const string FontFile = InterfaceFont.FontFile;
-    public const int BaseSize = InterfaceFont.BaseSize;
 
     /// <summary>A font file larger than this is not loaded; the shipped one is well under a megabyte.</summary>
     public const long MaxFileBytes = 32L << 20;
@@ -24,12 +22,12 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
     public FontAtlas()
     {
-        var path = Path.Combine(Resources.ContentRoot, FontFile);
-        var codepoints = Codepoints();
+        var path = Path.Combine(Resources.ContentRoot, InterfaceFont.FontFile);
+        var codepoints = InterfaceFont.Codepoints();
         var problem = BoundedFileReader.ProblemWith(path, MaxFileBytes);
         if (problem is null)
         {
-            _font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            _font = Raylib.LoadFontEx(path, InterfaceFont.BaseSize, codepoints, codepoints.Length);
         }
 
         if (problem is not null || !Raylib.IsFontValid(_font) || _font.GlyphCount == 0)
@@ -145,7 +143,6 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         }
     }
 
-    internal static int[] Codepoints() => InterfaceFont.Codepoints();
 
     private void AddWhiteBlock()
     {

@@ -16,9 +16,8 @@ public sealed class MemoryFileStore : IFileStore
 
     public string ReadAllText(string path, long maxBytes)
     {
-        var text = ReadAllText(path);
-        return Encoding.UTF8.GetByteCount(text) <= maxBytes
-            ? text
+        return GetLength(path) <= maxBytes
+            ? ReadAllText(path)
             : throw new InvalidDataException($"'{path}' is larger than {maxBytes} bytes and is not read.");
     }
 
