@@ -17,9 +17,11 @@ public class KeyboardShortcuts : Component
     private bool _wasFocused = true;
     private bool _pauseWhenPlayable;
 
+    /// <summary>True while a level is being played.</summary>
+    private static bool InPlay => IsLive(GameController.Instance) && GameController.Started && !GameController.GameOver;
+
     /// <summary>True while a level is being played and the pause screen can be opened over it.</summary>
-    private bool CanPause => IsLive(GameController.Instance) && GameController.Started && !GameController.GameOver
-        && IsLive(m_pause) && m_pause.GameObject.ActiveInHierarchy;
+    private bool CanPause => InPlay && IsLive(m_pause) && m_pause.GameObject.ActiveInHierarchy;
 
     protected override void Update()
     {
@@ -54,7 +56,7 @@ public class KeyboardShortcuts : Component
             OnPause();
         }
 
-        if (ActionInput.WasPressed(InputAction.Retry) && IsLive(GameController.Instance) && GameController.Started && !GameController.GameOver)
+        if (ActionInput.WasPressed(InputAction.Retry) && InPlay)
         {
             GameController.RetryLevel();
         }

@@ -32,7 +32,7 @@ public class Localize : Component
     {
         if (IsLive(m_text))
         {
-            m_text.Text = LanguageManager.GetStringForKey(m_key);
+            SetLocalizedText(m_key);
         }
     }
 }

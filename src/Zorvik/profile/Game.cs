@@ -158,16 +158,27 @@ public class Game : Component
 
     private static void KeepUnreadableFile()
     {
-        var files = Storage.Files;
-        if (files.Exists(UserData.FileName))
+        if (KeepCopy(ProfileCopy.UnreadableInfix, UnreadableNoticeKey) is { } kept)
         {
-            var copy = ProfileCopy.Keep(files, UserData.FileName, ProfileCopy.UnreadableInfix, Utils.Clock.GetUtcNow());
-            var folder = Storage.DataPath + "/";
-            Log.Warning($"The profile {UserData.Path} could not be read; it is kept as {folder}{copy} before the save replaces it.");
-            ScreenNotice.Show(UnreadableNoticeKey, folder, copy);
+            Log.Warning($"The profile {UserData.Path} could not be read; it is kept as {kept} before the save replaces it.");
         }
 
         _fileUnreadable = false;
+    }
+
+    /// <summary>Copies the profile file aside, if there is one, and tells the player where; the copy's full path, or null.</summary>
+    private static string? KeepCopy(string infix, string noticeKey)
+    {
+        var files = Storage.Files;
+        if (!files.Exists(UserData.FileName))
+        {
+            return null;
+        }
+
+        var copy = ProfileCopy.Keep(files, UserData.FileName, infix, Utils.Clock.GetUtcNow());
+        var folder = Storage.DataPath + "/";
+        ScreenNotice.Show(noticeKey, folder, copy);
+        return folder + copy;
     }
 
     /// <summary>Whether progress is being kept: false for a run whose profile file exists but could not be opened.</summary>
@@ -218,13 +229,9 @@ public class Game : Component
         {
             try
             {
-                var files = Storage.Files;
-                if (files.Exists(UserData.FileName))
+                if (KeepCopy(ProfileCopy.ResetInfix, ResetKeptNoticeKey) is { } kept)
                 {
-                    var copy = ProfileCopy.Keep(files, UserData.FileName, ProfileCopy.ResetInfix, Utils.Clock.GetUtcNow());
-                    var folder = Storage.DataPath + "/";
-                    Log.Info($"The profile {UserData.Path} is reset; the previous one is kept as {folder}{copy}.");
-                    ScreenNotice.Show(ResetKeptNoticeKey, folder, copy);
+                    Log.Info($"The profile {UserData.Path} is reset; the previous one is kept as {kept}.");
                 }
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
