@@ -30,7 +30,7 @@ public static class WindowPlacementFile
 
             root = JsonNode.Parse(files.ReadAllText(FileName));
         }
-        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception exception) when (exception is JsonException or IOException or InvalidDataException or UnauthorizedAccessException or InvalidOperationException)
         {
             Log.Warning($"The window file '{FileName}' is unreadable and is ignored: {exception.Message}");
             return null;

@@ -113,7 +113,7 @@ public sealed class ControlSettings
 
             root = JsonNode.Parse(_files.ReadAllText(FileName));
         }
-        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception exception) when (exception is JsonException or IOException or InvalidDataException or UnauthorizedAccessException or InvalidOperationException)
         {
             KeepAside($"it is unreadable ({exception.Message})");
             return;

@@ -75,7 +75,7 @@ public sealed class RecordsStore
 
             text = files.ReadAllText(FileName);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             Log.Warning($"The records file {FileName} cannot be read ({exception.Message}); records start empty for this session.");
             return [];

@@ -39,7 +39,7 @@ public static class SettingsFile
 
             text = files.ReadAllText(FileName);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             Log.Warning($"The settings file {FileName} cannot be read ({exception.Message}); the default settings apply.");
             return settings;
