@@ -238,7 +238,7 @@ public class AutoPlayer : Component
         if (_plan is null)
         {
             _plan = GameController.Custom is { } custom ? PlanOf(custom.Level) : SolutionFor(GameController.Level);
-            _bulletSpeed = GameController.Custom?.Level.Settings.BulletSpeed ?? BulletSpeedOf(GameController.Level);
+            _bulletSpeed = BulletSpeedHere();
             _levelsStarted++;
             _dieThisLevel = m_options.DeathEvery > 0 && _levelsStarted % m_options.DeathEvery == 0;
             if (_plan is null)
@@ -314,8 +314,8 @@ public class AutoPlayer : Component
     {
         if (_par < 0)
         {
-            _par = GameController.Custom is { } custom ? LevelSolver.Solve(custom.Level).ThreeStarSwipes : ParOf(GameController.Level);
-            _bulletSpeed = GameController.Custom?.Level.Settings.BulletSpeed ?? BulletSpeedOf(GameController.Level);
+            _par = GameController.Definition is { } definition ? Par.FewestSwipes(definition) : -1;
+            _bulletSpeed = BulletSpeedHere();
         }
 
         var hint = FindObjectOfType<Hint>();
@@ -363,19 +363,6 @@ public class AutoPlayer : Component
 
         _waitingSince = -1f;
         return true;
-    }
-
-    /// <summary>The fewest swipes for three stars from the level's start: the figure an optimal win matches.</summary>
-    private static int ParOf(int level)
-    {
-        try
-        {
-            return LevelSolver.Solve(LevelLibrary.Load(level)).ThreeStarSwipes;
-        }
-        catch (Exception exception) when (exception is LevelFormatException or FileNotFoundException or IOException)
-        {
-            return -1;
-        }
     }
 
     /// <summary>
@@ -490,17 +477,8 @@ public class AutoPlayer : Component
         return solution.CautiousThreeStars ?? solution.ThreeStars ?? solution.Win;
     }
 
-    private static float BulletSpeedOf(int level)
-    {
-        try
-        {
-            return LevelLibrary.Load(level).Settings.BulletSpeed;
-        }
-        catch (Exception exception) when (LevelLibrary.IsReadError(exception))
-        {
-            return new LevelSettings().BulletSpeed;
-        }
-    }
+    /// <summary>The bullet speed of the level in play, shipped or not.</summary>
+    private static float BulletSpeedHere() => GameController.Definition?.Settings.BulletSpeed ?? new LevelSettings().BulletSpeed;
 
     private void BeginSwipe(Vector2 direction)
     {
