@@ -21,8 +21,6 @@ public class DeadEndWatch : Component
 
     private bool _wasMoving;
     private float _restSince = -1f;
-    private int _level = -1;
-    private bool _threeStarsAtStart;
 
     /// <summary>What the last check found.</summary>
     public DeadEnd Found { get; private set; }
@@ -34,14 +32,8 @@ public class DeadEndWatch : Component
         // A search that gave up proves nothing: no warning then.
         if (m_session?.SearchFromHere() is { Error: null } result)
         {
-            if (GameController.Level != _level)
-            {
-                _level = GameController.Level;
-                _threeStarsAtStart = m_session.SearchFromStart()?.ThreeStars is not null;
-            }
-
             Found = !result.CanWin ? DeadEnd.NoWin
-                : result.ThreeStars is null && _threeStarsAtStart ? DeadEnd.NoThreeStars
+                : result.ThreeStars is null && m_session.SearchFromStart()?.ThreeStars is not null ? DeadEnd.NoThreeStars
                 : DeadEnd.None;
         }
 
@@ -54,8 +46,7 @@ public class DeadEndWatch : Component
     {
         if (m_session is not null && IsLive(GameController.Instance) && m_session.Prepare(GameController.Definition))
         {
-            _level = GameController.Level;
-            _threeStarsAtStart = m_session.SearchFromStart()?.ThreeStars is not null;
+            _ = m_session.SearchFromStart();
         }
     }
 

@@ -18,6 +18,9 @@ public sealed class PuzzleSession
 
     private LevelDefinition? _definition;
     private PuzzleSolver? _solver;
+
+    /// <summary>The search from the level's start, kept once made: the start never changes.</summary>
+    private SearchResult? _fromStart;
     private LevelReader? _reader;
 
     /// <summary>The next swipe of the shortest three-star win from where the player stands (else of the shortest win), or null when there is none.</summary>
@@ -51,7 +54,7 @@ public sealed class PuzzleSession
 
     /// <summary>The search from the start of the level in play, or null.</summary>
     public SearchResult? SearchFromStart() =>
-        IsLive(GameController.Instance) && Prepare(GameController.Definition) ? _solver!.Solve() : null;
+        IsLive(GameController.Instance) && Prepare(GameController.Definition) ? _fromStart ??= _solver!.Solve() : null;
 
     private static bool IsLive(EngineObject? value) => EngineObject.IsLive(value);
 
@@ -65,6 +68,7 @@ public sealed class PuzzleSession
 
         _definition = level;
         _solver = null;
+        _fromStart = null;
         _reader = null;
         if (level is null)
         {
