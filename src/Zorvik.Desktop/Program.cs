@@ -34,6 +34,11 @@ public static class Program
             return DesktopHost.ExitFailure;
         }
 
+        if (options.Level is not null && LevelOptionCheck.Check(options, File.ReadAllText(Path.Combine(Resources.ContentRoot, "GameData.json"))) is { } levelError)
+        {
+            return UsageError(levelError);
+        }
+
         var dataFolder = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         var problem = DataFolder.Create(dataFolder);
         if (problem is not null)
