@@ -47,9 +47,9 @@ public class KeyRebinder : Component
         var result = m_bindings.Bind(waiting.Action, waiting.Slot, chord);
         SetStatus(result.Outcome switch
         {
-            BindOutcome.Conflict => string.Format(System.Globalization.CultureInfo.CurrentCulture, LanguageManager.GetStringForKey(ConflictKey), chord,
+            BindOutcome.Conflict => string.Format(System.Globalization.CultureInfo.CurrentCulture, LanguageManager.GetStringForKey(ConflictKey), KeyChordText.Display(chord),
                 ActionName(result.ConflictingAction ?? waiting.Action)),
-            BindOutcome.Reserved => string.Format(System.Globalization.CultureInfo.CurrentCulture, LanguageManager.GetStringForKey(ReservedKey), chord),
+            BindOutcome.Reserved => string.Format(System.Globalization.CultureInfo.CurrentCulture, LanguageManager.GetStringForKey(ReservedKey), KeyChordText.Display(chord)),
             BindOutcome.Invalid => LanguageManager.GetStringForKey(InvalidKey),
             _ => string.Empty,
         });
@@ -158,7 +158,7 @@ public class KeyRebinder : Component
                 }
 
                 var action = KeyBindings.Actions[a];
-                label.Text = _waiting == (action, slot) ? LanguageManager.GetStringForKey(PressKey) : m_bindings.Get(action, slot)?.ToString() ?? EmptySlot;
+                label.Text = _waiting == (action, slot) ? LanguageManager.GetStringForKey(PressKey) : (m_bindings.Get(action, slot) is { } bound ? KeyChordText.Display(bound) : EmptySlot);
             }
         }
     }

@@ -1,0 +1,46 @@
+using System.Text;
+using Zorvik.Engine;
+
+namespace Zorvik;
+
+/// <summary>
+/// A key chord as the player reads it, in their language ("Strg+Eingabe" in German); the stored form stays
+/// <see cref="KeyChord.ToString"/>. Letters and digits are written as they are; a name the language lacks is English's.
+/// </summary>
+public static class KeyChordText
+{
+    public static string Display(KeyChord chord)
+    {
+        var text = new StringBuilder();
+        if ((chord.Modifiers & KeyModifiers.Control) != 0)
+        {
+            text.Append(Named("key.ctrl", "Ctrl")).Append('+');
+        }
+
+        if ((chord.Modifiers & KeyModifiers.Shift) != 0)
+        {
+            text.Append(Named("key.shift", "Shift")).Append('+');
+        }
+
+        if ((chord.Modifiers & KeyModifiers.Alt) != 0)
+        {
+            text.Append(Named("key.alt", "Alt")).Append('+');
+        }
+
+        return text.Append(KeyName(chord.Key)).ToString();
+    }
+
+    private static string KeyName(Key key)
+    {
+        if (key is >= Key.Digit0 and <= Key.Digit9)
+        {
+            return ((char)('0' + (key - Key.Digit0))).ToString();
+        }
+
+        var name = key.ToString();
+        return name.Length == 1 ? name : Named("key." + char.ToLowerInvariant(name[0]) + name[1..], name);
+    }
+
+    private static string Named(string textKey, string fallback) =>
+        LanguageManager.TryGetStringForKey(textKey, out var text) ? text : fallback;
+}
