@@ -6,7 +6,7 @@ namespace Zorvik;
 /// <summary>
 /// Fades the blocks (walls, turrets, crates) that stand between the camera and the goal, the player or a pick-up, so
 /// that none is ever hidden; they come back when the line of sight clears. Walls keep their full height, so the
-/// board's relief still reads, and only the few blocks in the way change.
+/// board's relief still reads, and only the few blocks in the way change. Nothing fades before play begins.
 /// </summary>
 public class OccluderFade : Component
 {
@@ -73,6 +73,9 @@ public class OccluderFade : Component
         // The player is hidden until the level starts, so it is looked up each frame rather than once.
         var player = IsLive(GameController.Instance) ? GameController.Player : null;
         var playerLive = IsLive(player) && player.GameObject.ActiveInHierarchy;
+        // On the level's menu the camera turns around the board: blocks fading in and out as it passes read as broken
+        // pieces, so the board stays whole until play begins.
+        var inPlay = IsLive(GameController.Instance) && GameController.Started;
         for (var i = 0; i < _blocks.Count; i++)
         {
             var block = _blocks[i];
@@ -85,16 +88,16 @@ public class OccluderFade : Component
             var half = transform.LossyScale * 0.5f;
             var min = transform.Position - half;
             var max = transform.Position + half;
-            var inTheWay = playerLive
+            var inTheWay = inPlay && playerLive
                 && (Crosses(eye, player!.Position, min, max) || Crosses(eye, player.Position + s_low, min, max));
-            for (var p = 0; p < _pickups.Count && !inTheWay; p++)
+            for (var p = 0; inPlay && p < _pickups.Count && !inTheWay; p++)
             {
                 var pickup = _pickups[p];
                 inTheWay = IsLive(pickup) && pickup.GameObject.ActiveInHierarchy
                     && (Crosses(eye, pickup.Position, min, max) || Crosses(eye, pickup.Position + s_low, min, max));
             }
 
-            for (var g = 0; g < _goals.Count && !inTheWay; g++)
+            for (var g = 0; inPlay && g < _goals.Count && !inTheWay; g++)
             {
                 for (var s = 0; s < s_goalSamples.Length && !inTheWay; s++)
                 {

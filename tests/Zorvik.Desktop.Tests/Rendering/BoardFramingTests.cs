@@ -56,6 +56,29 @@ public sealed class BoardFramingTests
         Assert.True(problems.Count == 0, $"{width}x{height}:\n{string.Join('\n', problems.Take(20))}");
     }
 
+    [Fact]
+    public void The_board_stays_whole_on_the_turning_menu_and_fades_what_hides_the_goal_once_play_begins()
+    {
+        using var host = new HeadlessHost();
+        Screen.Width = 540;
+        Screen.Height = 960;
+        GameBoot.StartLevel = 2;
+        GameBoot.Start();
+        Game.User.m_levelSelected = 2;
+        GameController.ForcePlay = false;
+        SceneManager.LoadSceneNow(SceneGameBuilder.SceneName);
+        Assert.True(host.StepUntil(() => EngineObject.IsLive(GameController.Instance), 10f));
+        for (var second = 0; second < 6; second++)
+        {
+            host.StepSeconds(1f);
+            Assert.DoesNotContain(EngineObject.FindObjectsOfType<MeshRenderer>(), r => r.IsActiveAndEnabled && !Opaque(r) && r.SharedMaterial?.Color.A > 0.999f);
+        }
+
+        Open(host, 2);
+        host.StepSeconds(1f);
+        Assert.Contains(EngineObject.FindObjectsOfType<MeshRenderer>(), r => r.IsActiveAndEnabled && !Opaque(r) && r.SharedMaterial?.Color.A > 0.999f);
+    }
+
     private static readonly Vector3[] s_pulls = [new(60, 0, 0), new(-60, 0, 0), new(0, 0, 60), new(0, 0, -60), new(40, 0, 40)];
 
     private static void Open(HeadlessHost host, int level)
