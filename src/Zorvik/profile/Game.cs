@@ -65,7 +65,7 @@ public class Game : Component
     /// <summary>
     /// Reads the profile file over the current profile and recomputes the selected level (the first level without
     /// stars, or level 1 when the game is finished). A file whose content cannot be read (damaged, too large, another
-    /// key) is reported once and leaves the profile as it was; the next save keeps a copy of it, then replaces it.
+    /// key) is reported once, copied aside at once, and leaves the profile as it was; the next save replaces it.
     /// A file that cannot even be opened is left in place, and this run saves nothing.
     /// </summary>
     public static void LoadUser()
@@ -120,7 +120,12 @@ public class Game : Component
             }
 
             Log.Error($"The profile {UserData.Path} could not be read ({exception.GetType().Name}: {exception.Message}); "
-                + "the game goes on with the profile in memory, and the next save keeps a copy of the file, then replaces it.");
+                + "the game goes on with the profile in memory; the file is copied aside before anything replaces it.");
+            if (_fileUnreadable)
+            {
+                KeepUnreadableFileAtOnce();
+            }
+
             return;
         }
 
@@ -153,6 +158,24 @@ public class Game : Component
 #pragma warning restore CA1031
         {
             Log.Error($"The profile could not be saved to {UserData.Path} ({exception.GetType().Name}: {exception.Message}); the previous file is kept.");
+        }
+    }
+
+    /// <summary>
+    /// The copy is made as soon as the file is found unreadable, so that the player is told at once, not at their
+    /// first win; if it cannot be made now, every save tries again first and waits for it.
+    /// </summary>
+    private static void KeepUnreadableFileAtOnce()
+    {
+        try
+        {
+            KeepUnreadableFile();
+        }
+#pragma warning disable CA1031 // The save that comes next copies the file first, or holds back.
+        catch (Exception exception)
+#pragma warning restore CA1031
+        {
+            Log.Error($"The unreadable profile {UserData.Path} could not be copied aside yet ({exception.GetType().Name}: {exception.Message}); the next save tries again before it writes.");
         }
     }
 

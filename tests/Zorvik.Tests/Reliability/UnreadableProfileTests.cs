@@ -16,7 +16,7 @@ public sealed class UnreadableProfileTests : IDisposable
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
     [Fact]
-    public void The_first_save_over_an_unreadable_file_keeps_it_byte_for_byte_and_says_where()
+    public void An_unreadable_file_is_kept_byte_for_byte_as_soon_as_it_is_found_and_the_player_is_told_where()
     {
         using var host = new HeadlessHost();
         Utils.Clock = new FixedClock(s_now);
@@ -27,17 +27,19 @@ public sealed class UnreadableProfileTests : IDisposable
         File.WriteAllBytes(Path.Combine(_root, "user.dat"), damaged);
 
         StartGame();
-        Assert.Equal(["user.dat"], Directory.GetFiles(_root).Select(Path.GetFileName));
-
-        Game.User.SetStarsForLevel(1, 2);
-        Game.SaveUser();
-        Game.SaveUser();
 
         const string copy = "user.dat.unreadable-20260301T120000Z";
         Assert.Equal(["user.dat", copy], Directory.GetFiles(_root).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(_root, copy)));
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(_root, "user.dat")));
         var warning = Assert.Single(Log.Recent(), e => e.Level == LogLevel.Warning);
         Assert.Contains($"{_root}/{copy}", warning.Message, StringComparison.Ordinal);
+        Assert.Equal(1, ScreenNotice.PendingCount);
+
+        Game.User.SetStarsForLevel(1, 2);
+        Game.SaveUser();
+        Game.SaveUser();
+        Assert.Equal(["user.dat", copy], Directory.GetFiles(_root).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Equal(1, ScreenNotice.PendingCount);
 
         Game.User.m_stars = [];
@@ -134,12 +136,12 @@ public sealed class UnreadableProfileTests : IDisposable
         Game.SaveUser();
 
         var copies = host.Files.FindFiles("user.dat.unreadable-").Order(StringComparer.Ordinal).ToList();
-        Assert.Equal(["user.dat.unreadable-20260301T120300Z", "user.dat.unreadable-20260301T120400Z", "user.dat.unreadable-20260301T120500Z"], copies);
+        Assert.Equal(["user.dat.unreadable-20260301T120200Z", "user.dat.unreadable-20260301T120300Z", "user.dat.unreadable-20260301T120400Z"], copies);
         Assert.Equal(["x", "y", "z"], copies.Select(c => host.Files.Files[c]));
     }
 
     [Fact]
-    public void An_oversized_file_is_refused_before_it_is_read_and_kept_at_the_next_save()
+    public void An_oversized_file_is_refused_before_it_is_read_and_kept_before_the_next_save()
     {
         using var host = new HeadlessHost();
         Utils.Clock = new FixedClock(s_now);
@@ -150,6 +152,7 @@ public sealed class UnreadableProfileTests : IDisposable
         StartGame();
 
         Assert.Contains("larger than", Assert.Single(Errors()).Message, StringComparison.Ordinal);
+        Assert.Equal(Game.MaxProfileFileLength + 1, host.Files.GetLength("user.dat.unreadable-20260301T120000Z"));
         store.Fault = StoreFault.None;
         Game.SaveUser();
         Assert.Equal(Game.MaxProfileFileLength + 1, host.Files.GetLength("user.dat.unreadable-20260301T120000Z"));
@@ -180,7 +183,7 @@ public sealed class UnreadableProfileTests : IDisposable
     }
 
     [Fact]
-    public void The_player_is_told_once_in_their_language_where_the_old_progress_went()
+    public void The_player_is_told_once_in_their_language_where_the_old_progress_went_as_the_game_opens()
     {
         using var game = GameHarness.Start(["#####", "#P.H#", "#####"], beforeBoot: () =>
         {
@@ -189,11 +192,6 @@ public sealed class UnreadableProfileTests : IDisposable
             Storage.Files.WriteAllText("user.dat", "damaged");
         });
         game.WaitForGameScene();
-        Assert.Null(ScreenNotice.Current);
-
-        GameController.Instance!.StartGame();
-        game.WaitForPlay();
-        game.Swipe(Vector2.UnitX);
         Assert.True(game.Host.StepUntil(() => ScreenNotice.Current is not null, 5f));
 
         Assert.Equal(
@@ -204,6 +202,12 @@ public sealed class UnreadableProfileTests : IDisposable
         Assert.Null(ScreenNotice.Current);
         Assert.False(game.Exists("NoticePanel"));
 
+        GameController.Instance!.StartGame();
+        game.WaitForPlay();
+        game.Swipe(Vector2.UnitX);
+        Assert.True(game.Host.StepUntil(() => GameController.GameOver, 5f));
+        game.Host.StepSeconds(2f);
+        Assert.Null(ScreenNotice.Current);
         GameController.NextLevel();
         Assert.True(game.Host.StepUntil(() => game.InGameScene && GameController.Level == 2, 5f));
         game.WaitForPlay();
