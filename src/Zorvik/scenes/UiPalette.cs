@@ -5,7 +5,8 @@ namespace Zorvik;
 /// <summary>The interface's colours.</summary>
 public static class UiPalette
 {
-    public static readonly Color Panel = new(0.12f, 0.13f, 0.2f, 0.94f);
+    // Opaque, so that a panel opened over another (settings over the pause screen) hides the one below.
+    public static readonly Color Panel = new(0.12f, 0.13f, 0.2f, 1f);
     public static readonly Color PanelLight = new(0.2f, 0.22f, 0.32f, 1f);
     public static readonly Color Primary = new(1f, 0.74f, 0.2f, 1f);
     public static readonly Color Secondary = new(0.36f, 0.62f, 1f, 1f);
