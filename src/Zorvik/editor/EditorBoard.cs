@@ -35,7 +35,7 @@ public sealed class EditorBoard : Component
     public int Rows => _rows;
 
     /// <summary>Where the centre of a cell lies in the world.</summary>
-    public Vector3 CellCentre(int column, int row, float y = 0f) => new(column * LevelGrid.CellSize, y, (_rows - 1 - row) * LevelGrid.CellSize);
+    public Vector3 CellCentre(int column, int row, float y = 0f) => LevelGrid.CellCentre(column, row, _rows, y);
 
     /// <summary>Builds again the cells of <paramref name="model"/> that changed since the last call.</summary>
     public void Show(LevelEditModel model)
@@ -84,7 +84,7 @@ public sealed class EditorBoard : Component
         _errorFrame?.SetActive(false);
         if (report is not null)
         {
-            if (report.ErrorCell is { } error && error.Column >= 0 && error.Row >= 0 && error.Column < _columns && error.Row < _rows)
+            if (report.ErrorCell is { } error && LevelGrid.Contains(error.Column, error.Row, _columns, _rows))
             {
                 // A tall red frame, so that the cell shows whatever stands on it.
                 _errorFrame ??= Frame("ErrorMark", ErrorMark);
@@ -113,7 +113,7 @@ public sealed class EditorBoard : Component
 
     public void SetCursor((int Column, int Row)? cell)
     {
-        if (cell is not { } at || at.Column < 0 || at.Row < 0 || at.Column >= _columns || at.Row >= _rows)
+        if (cell is not { } at || !LevelGrid.Contains(at.Column, at.Row, _columns, _rows))
         {
             _cursor?.SetActive(false);
             return;
@@ -144,10 +144,8 @@ public sealed class EditorBoard : Component
             return null;
         }
 
-        var point = origin + (direction * distance);
-        var column = (int)MathF.Round(point.X / LevelGrid.CellSize);
-        var row = _rows - 1 - (int)MathF.Round(point.Z / LevelGrid.CellSize);
-        return column >= 0 && row >= 0 && column < _columns && row < _rows ? (column, row) : null;
+        var cell = LevelGrid.CellOf(origin + (direction * distance), _rows);
+        return LevelGrid.Contains(cell.Column, cell.Row, _columns, _rows) ? cell : null;
     }
 
     private GameObject BuildCell(int column, int row, char character, LevelObject? levelObject)

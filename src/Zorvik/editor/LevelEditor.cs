@@ -491,8 +491,16 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
             LevelObjectKind.Turret => " " + brush.Pattern.ToString() + (brush.AllSides ? " " + Text("editor.option.allSides") : string.Empty),
             _ => string.Empty,
         };
-        return $"{name} {brush.Heading.Arrow()}{option}";
+        return $"{name} {Arrow(brush.Heading)}{option}";
     }
+
+    private static char Arrow(SwipeDirection heading) => heading switch
+    {
+        SwipeDirection.Right => '>',
+        SwipeDirection.Down => 'v',
+        SwipeDirection.Left => '<',
+        _ => '^',
+    };
 
     private void ShowName()
     {
