@@ -40,6 +40,9 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
     private int _controlSeenFrame = -1;
     private ProofReport? _report;
 
+    /// <summary>The editor on screen, if any.</summary>
+    public static LevelEditor? Current { get; private set; }
+
     public LevelEditModel Model => _model;
 
     public EditorBrush Brush => _brush;
@@ -163,7 +166,11 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
 
     public void OnPointerUp(PointerEventData eventData) => _model.EndStroke();
 
-    protected override void Awake() => _runner = new ProofRunner();
+    protected override void Awake()
+    {
+        _runner = new ProofRunner();
+        Current = this;
+    }
 
     protected override void Start() => ShowBrush();
 
@@ -171,7 +178,13 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
     {
         _runner?.Dispose();
         _runner = null;
+        if (Current == this)
+        {
+            Current = null;
+        }
     }
+
+    internal static void ResetStatics() => Current = null;
 
     protected override void Update()
     {

@@ -115,5 +115,6 @@ public static class EditorSceneBuilder
     {
         Session = null;
         Levels = null;
+        LevelEditor.ResetStatics();
     }
 }
