@@ -56,6 +56,11 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
         _levels = levels ?? throw new ArgumentNullException(nameof(levels));
         _requested = -1;
         _shownReport = -1;
+        if (EditorSceneBuilder.Brush is { } kept)
+        {
+            _choice = (kept.Group, kept.Index);
+            _brush = kept.Brush;
+        }
     }
 
     public void Choose(int group)
@@ -98,11 +103,26 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
         {
             m_ghost.Play(steps);
         }
+        else if (_report is { Revision: var proven, Loads: false } && proven == _model.Revision)
+        {
+            _ = Loadable();
+        }
         else
         {
-            Say(Text("editor.noSolution"));
+            Say(Text(NoSolutionKey(_report, _model.Revision)));
         }
     }
+
+    /// <summary>
+    /// Why there is no three-star solution to show for <paramref name="revision"/>: the level cannot be won, no win
+    /// gathers every pick-up, or the proof of this revision is not there yet (or gave up at its bound).
+    /// </summary>
+    public static string NoSolutionKey(ProofReport? report, int revision) => report switch
+    {
+        { Complete: true, Loads: true, Winnable: false } when report.Revision == revision => "editor.solutionNoWin",
+        { Complete: true, Loads: true, Winnable: true, ThreeStars: null } when report.Revision == revision => "editor.solutionNoThreeStars",
+        _ => "editor.noSolution",
+    };
 
     public void StartNaming()
     {
@@ -116,7 +136,7 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
     {
         if (Loadable() is { } level)
         {
-            EditorSceneBuilder.Session = _model;
+            Keep();
             CustomLevelSlot.Play(new CustomLevel(level, "*") { ReturnScene = EditorSceneBuilder.SceneName });
         }
     }
@@ -142,8 +162,15 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
 
     public void Back()
     {
-        EditorSceneBuilder.Session = _model;
+        Keep();
         SceneSystem.Load(SceneGameBuilder.SceneName);
+    }
+
+    /// <summary>The level, its history and the brush wait for the editor's next visit.</summary>
+    private void Keep()
+    {
+        EditorSceneBuilder.Session = _model;
+        EditorSceneBuilder.Brush = (_choice.Group, _choice.Index, _brush);
     }
 
     public void OnPointerDown(PointerEventData eventData)
@@ -206,6 +233,8 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
             m_board?.Show(_model);
             m_ghost?.Stop();
             ShowName();
+            // A message about the level as it was ("saved", "fix it first") no longer holds after an edit.
+            Say(string.Empty);
             if (m_proof is not null)
             {
                 m_proof.Text = Text("editor.proof.working");

@@ -30,6 +30,10 @@ public sealed class PlayTestTests
         var user = Game.User;
         var starsBefore = user.m_stars.ToList();
         var selectedBefore = user.m_levelSelected;
+        editor.Choose(6);
+        editor.Choose(6);
+        editor.TurnBrush();
+        var brush = editor.Brush;
 
         Keyboard.Queue(Key.P);
         Assert.True(game.Host.StepUntil(() => game.InGameScene && GameController.Custom is not null, 10f), "the play-test never opened");
@@ -44,6 +48,7 @@ public sealed class PlayTestTests
         Assert.False(game.Host.Files.Exists(RecordsStore.FileName));
         var back = EngineObject.FindObjectOfType<LevelEditor>()!;
         Assert.Same(model, back.Model);
+        Assert.Equal(brush, back.Brush);
         Assert.Equal(revision, back.Model.Revision);
         Assert.True(back.Model.Undo());
         Assert.Equal('.', back.Model.CellAt(4, 1));
