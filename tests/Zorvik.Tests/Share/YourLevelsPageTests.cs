@@ -34,9 +34,13 @@ public sealed class YourLevelsPageTests
         game.Host.Step(2);
         Assert.Equal(["Two Rooms 2.level", "Two Rooms.level"], store.List().Select(l => l.FileName));
         Assert.True(game.Find("Row1").ActiveInHierarchy);
+        // Two levels of one name: each row and the delete question say which file they are.
+        Assert.Contains("(Two Rooms 2.level)", game.Find("Row0").GetComponent<YourLevelsRow>()!.m_name!.Text, StringComparison.Ordinal);
+        Assert.Contains("(Two Rooms.level)", game.Find("Row1").GetComponent<YourLevelsRow>()!.m_name!.Text, StringComparison.Ordinal);
 
         page.AskDelete(1);
         Assert.True(game.Find("ConfirmDelete").ActiveInHierarchy);
+        Assert.Contains("levels/Two Rooms.level", page.m_confirmText!.Text, StringComparison.Ordinal);
         Assert.Equal(2, store.List().Count);
         page.CancelDelete();
         Assert.Equal(2, store.List().Count);
@@ -44,5 +48,16 @@ public sealed class YourLevelsPageTests
         page.ConfirmDelete();
         Assert.Equal(["Two Rooms 2.level"], store.List().Select(l => l.FileName));
         Assert.False(game.Exists("Row1"));
+    }
+
+    [Theory]
+    [InlineData("a.level:3:4: expected a wall", "a.level:3:4: expected a wall")]
+    [InlineData("x.level:1:1: expected a known header key (name, hand, speed, crateSpeed, rollerSpeed, rollerAcceleration, rollerSpin)", "x.level:1:1: expected a known header key (name, hand, speed, crateSpeed, rollerSpeed, rollerAcceleration,...")]
+    [InlineData("x.level:1:1: expected1234567890123456789012345678901234567890123456789012345678901234567890123456789012345678901234567890", "x.level:1:1: expected12345678901234567890123456789012345678901234567890123456789012345678901234567890123456...")]
+    public void A_long_load_error_is_cut_at_a_word_so_its_row_stays_readable(string message, string shown)
+    {
+        var cut = YourLevelsPage.Shorten(message, YourLevelsPage.MaxErrorLength);
+        Assert.Equal(shown, cut);
+        Assert.True(cut.Length <= YourLevelsPage.MaxErrorLength);
     }
 }
