@@ -119,6 +119,8 @@ public static class EditorSceneBuilder
         var helpBar = Ui.Box(canvas.Transform, "HelpBar", Ui.Bottom, new Vector2(0, 654), new Vector2(1060, 56));
         Ui.Image(helpBar, UiPalette.Panel);
         Ui.LocalizedText(helpBar.Transform, "Help", "editor.help", 28, UiPalette.TextDim, Ui.Centre, Vector2.Zero, new Vector2(1040, 52));
+        board.m_above = top.GetComponent<UIRect>();
+        board.m_below = helpBar.GetComponent<UIRect>();
     }
 
     internal static void ResetStatics()
