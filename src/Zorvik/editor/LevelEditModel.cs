@@ -82,7 +82,10 @@ public sealed class LevelEditModel
         return new LevelEditModel(level);
     }
 
-    public bool Contains(int column, int row) => column >= 0 && row >= 0 && column < Columns && row < Rows;
+    public bool Contains(int column, int row) => LevelGrid.Contains(column, row, Columns, Rows);
+
+    /// <summary>The file of "Your levels" this level was last saved to and the name it had then; null until it is saved.</summary>
+    public (string Name, string FileName)? SavedAs { get; set; }
 
     public char CellAt(int column, int row) => _cells[Index(column, row)];
 

@@ -151,10 +151,15 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
         try
         {
             _levels ??= UserLevels.Of(Storage.Files);
-            var saved = _levels.Save(level);
+            // Saving again writes over the file this level was saved to; a new level, or one renamed since, gets a
+            // free file name, so that it never writes over another level that happens to have the same name.
+            var saved = _model.SavedAs is { } before && before.Name == level.Name
+                ? _levels.SaveAs(level, before.FileName)
+                : _levels.Save(level, replace: false);
+            _model.SavedAs = (level.Name, saved.FileName);
             Say(string.Format(CultureInfo.InvariantCulture, Text("editor.saved"), $"{UserLevels.FolderName}/{saved.FileName}"));
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
         {
             Say(string.Format(CultureInfo.InvariantCulture, Text("editor.saveFailed"), error.Message));
         }
