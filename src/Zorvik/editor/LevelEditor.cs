@@ -165,6 +165,16 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
         }
     }
 
+    /// <summary>Puts the level code of the level as it stands on the clipboard, as Ctrl+C does in a level.</summary>
+    public void CopyCode()
+    {
+        if (Loadable() is { } level)
+        {
+            Application.Clipboard.SetText(LevelCode.Encode(level));
+            Say(Text("code.copied"));
+        }
+    }
+
     public void Back()
     {
         Keep();
@@ -340,6 +350,12 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
         if (Keyboard.WasPressed(Key.Save))
         {
             Save();
+            return;
+        }
+
+        if (Keyboard.WasPressed(Key.Copy))
+        {
+            CopyCode();
             return;
         }
 

@@ -52,7 +52,7 @@ public sealed class LevelSaveTests
     }
 
     [Fact]
-    public void A_new_level_of_the_same_name_never_writes_over_one_saved_before_and_saving_again_keeps_its_own_file()
+    public void A_new_level_never_writes_over_one_of_its_name_saving_again_keeps_its_own_file_and_Ctrl_C_copies_its_code()
     {
         using var game = GameHarness.Start(["#####", "#P.H#", "#####"]);
         game.WaitForGameScene();
@@ -68,6 +68,11 @@ public sealed class LevelSaveTests
         Assert.Equal(["My level 2.level", "My level.level"], store.List().Select(l => l.FileName));
         Assert.Equal((6, 3), (store.Load("My level.level").Columns, store.Load("My level.level").Rows));
         Assert.Equal('#', LevelEditModel.From(store.Load("My level 2.level").Level!).CellAt(2, 2));
+
+        // Ctrl+C gives the code of the level as it stands.
+        Keyboard.Queue(Key.Copy);
+        game.Host.Step(2);
+        Assert.Equal('#', LevelEditModel.From(LevelCode.Decode(Application.Clipboard.GetText())).CellAt(2, 2));
 
         // Renamed, it is kept as a level of its own beside the first.
         editor.Model.Rename("Second");
