@@ -18,6 +18,7 @@ public sealed class LevelEditModel
     private char[] _cells;
     private EditSnapshot? _strokeStart;
     private bool _changed;
+    private int _savedRevision;
 
     /// <summary>A new level: floor ringed by walls, the start in the lower left and the goal in the upper right.</summary>
     public LevelEditModel(int columns = 7, int rows = 9, string name = "My level")
@@ -84,8 +85,18 @@ public sealed class LevelEditModel
 
     public bool Contains(int column, int row) => LevelGrid.Contains(column, row, Columns, Rows);
 
-    /// <summary>The file of "Your levels" this level was last saved to and the name it had then; null until it is saved.</summary>
-    public (string Name, string FileName)? SavedAs { get; set; }
+    /// <summary>The file of "Your levels" this level was last saved to (or opened from) and the name it had then; null until then.</summary>
+    public (string Name, string FileName)? SavedAs { get; private set; }
+
+    /// <summary>Whether an edit was made since the level was made, opened or last saved.</summary>
+    public bool HasUnsavedEdits => Revision != _savedRevision;
+
+    /// <summary>Notes that the level as it stands is kept in the file <paramref name="fileName"/>, under the name <paramref name="name"/>.</summary>
+    public void MarkSaved(string name, string fileName)
+    {
+        SavedAs = (name, fileName);
+        _savedRevision = Revision;
+    }
 
     public char CellAt(int column, int row) => _cells[Index(column, row)];
 

@@ -156,7 +156,7 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
             var saved = _model.SavedAs is { } before && before.Name == level.Name
                 ? _levels.SaveAs(level, before.FileName)
                 : _levels.Save(level, replace: false);
-            _model.SavedAs = (level.Name, saved.FileName);
+            _model.MarkSaved(level.Name, saved.FileName);
             Say(string.Format(CultureInfo.InvariantCulture, Text("editor.saved"), $"{UserLevels.FolderName}/{saved.FileName}"));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)

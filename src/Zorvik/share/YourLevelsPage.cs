@@ -57,6 +57,44 @@ public class YourLevelsPage : Component
         }
     }
 
+    /// <summary>
+    /// Opens the level in the editor, where saving writes back over its file. A level in the editor with edits that
+    /// no save holds is kept in "Your levels" first, under a free name; one that does not load yet stays in the
+    /// editor, and this level is not opened, so that nothing is lost.
+    /// </summary>
+    public void Edit(int row)
+    {
+        if (At(row) is not { Level: { } level } entry)
+        {
+            return;
+        }
+
+        _store ??= UserLevels.Of(Storage.Files);
+        if (EditorSceneBuilder.Session is { HasUnsavedEdits: true } current)
+        {
+            try
+            {
+                var kept = _store.Save(LevelFileParser.Parse(EditorProof.FileName, current.ToText()), replace: false);
+                ScreenNotice.Show("yourLevels.keptUnsaved", kept.FileName);
+            }
+            catch (LevelFormatException)
+            {
+                ScreenNotice.Show("yourLevels.editorBusy");
+                return;
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                ScreenNotice.Show("level.saveFailed", error.Message);
+                return;
+            }
+        }
+
+        var model = LevelEditModel.From(level);
+        model.MarkSaved(level.Name, entry.FileName);
+        EditorSceneBuilder.Session = model;
+        SceneSystem.Load(EditorSceneBuilder.SceneName);
+    }
+
     public void Copy(int row)
     {
         if (At(row) is { Level: { } level })
@@ -158,6 +196,7 @@ public class YourLevelsPage : Component
 
             view.m_name!.Text = SharesItsName(level) ? $"{level.Name} <size=32>({level.FileName})</size>" : level.Name;
             view.m_detail!.Text = Detail(level);
+            view.m_edit?.GameObject.SetActive(level.Loads);
             view.m_play!.GameObject.SetActive(level.Loads);
             view.m_copy!.GameObject.SetActive(level.Loads);
         }

@@ -7,6 +7,7 @@ public class YourLevelsRow : Component
 {
     public TextLabel? m_name;
     public TextLabel? m_detail;
+    public Button? m_edit;
     public Button? m_play;
     public Button? m_copy;
     public Button? m_delete;
