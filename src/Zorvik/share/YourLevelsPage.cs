@@ -195,7 +195,7 @@ public class YourLevelsPage : Component
             }
 
             view.m_name!.Text = SharesItsName(level) ? $"{level.Name} <size=32>({level.FileName})</size>" : level.Name;
-            view.m_detail!.Text = Detail(level);
+            view.ShowDetail(Detail(level), level.Loads);
             view.m_edit?.GameObject.SetActive(level.Loads);
             view.m_play!.GameObject.SetActive(level.Loads);
             view.m_copy!.GameObject.SetActive(level.Loads);
