@@ -335,8 +335,9 @@ public sealed class EditorBoard : Component
         var half = LevelGrid.CellSize / 2f;
         var width = Math.Max(1, _columns) * LevelGrid.CellSize;
         var depth = Math.Max(1, _rows) * LevelGrid.CellSize;
-        var far = new Vector3((width / 2f) - half, 0f, depth - half);
-        var near = far with { Z = -half };
+        // The far edge at the top of a wall (a block one cell tall), so that a far row of walls shows whole.
+        var far = new Vector3((width / 2f) - half, LevelGrid.CellSize, depth - half);
+        var near = far with { Y = 0f, Z = -half };
         var nearCorner = new Vector3(width - half, 0f, -half);
         var radians = pitch * MathF.PI / 180f;
         var back = new Vector3(0, MathF.Sin(radians), -MathF.Cos(radians));

@@ -77,17 +77,18 @@ public sealed class EditorSceneTests
         var above = game.Find("ProofPanel").GetComponent<UIRect>()!.ScreenRect.Y;
         var band = above - below;
 
-        // The outer corners of the grid, on the ground: every cell is then on screen and clear of the interface.
-        foreach (var (x, z) in new[] { (-1f, -1f), ((columns * 2f) - 1f, -1f), (-1f, (rows * 2f) - 1f), ((columns * 2f) - 1f, (rows * 2f) - 1f) })
+        // The outer corners of the grid on the ground, and the top of a far row of walls: every cell is then on
+        // screen and clear of the interface.
+        foreach (var (x, y, z) in new[] { (-1f, 0f, -1f), ((columns * 2f) - 1f, 0f, -1f), (-1f, 2f, (rows * 2f) - 1f), ((columns * 2f) - 1f, 2f, (rows * 2f) - 1f) })
         {
-            var point = board.m_camera!.WorldToScreenPoint(new System.Numerics.Vector3(x, 0f, z));
+            var point = board.m_camera!.WorldToScreenPoint(new System.Numerics.Vector3(x, y, z));
             Assert.InRange(point.Y, below, above);
             Assert.InRange(point.X, 0f, width);
         }
 
         // And it is not shrunk to a corner of the band: its near and far edges reach across most of it, or it fills the width.
         var near = board.m_camera!.WorldToScreenPoint(new System.Numerics.Vector3(columns - 1f, 0f, -1f));
-        var far = board.m_camera.WorldToScreenPoint(new System.Numerics.Vector3(columns - 1f, 0f, (rows * 2f) - 1f));
+        var far = board.m_camera.WorldToScreenPoint(new System.Numerics.Vector3(columns - 1f, 2f, (rows * 2f) - 1f));
         var nearCorner = board.m_camera.WorldToScreenPoint(new System.Numerics.Vector3((columns * 2f) - 1f, 0f, -1f));
         Assert.True(far.Y - near.Y > 0.9f * band || nearCorner.X > 0.9f * width, $"the grid takes {(far.Y - near.Y) / band:P0} of the band");
     }
