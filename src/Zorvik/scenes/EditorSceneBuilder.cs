@@ -71,7 +71,7 @@ public static class EditorSceneBuilder
         var rows = new (string Name, string Caption, Action Click)[][]
         {
             [("Undo", "editor.undo", editor.Undo), ("Redo", "editor.redo", editor.Redo), ("Solution", "editor.solution", editor.ToggleSolution), ("Play", "editor.play", editor.PlayTest)],
-            [("Save", "editor.save", editor.Save), ("Name", "editor.name", editor.StartNaming), ("Back", "editor.back", editor.Back)],
+            [("Save", "editor.save", editor.Save), ("Name", "editor.name", editor.StartNaming), ("Turn", "editor.turn", editor.TurnBrush), ("Option", "editor.option", editor.NextOption), ("Back", "editor.back", editor.Back)],
         };
         for (var r = 0; r < rows.Length; r++)
         {

@@ -55,6 +55,23 @@ public sealed class EditorSceneTests
         Assert.False(model.CanUndo);
     }
 
+    [Fact]
+    public void An_object_brush_is_turned_and_its_option_changed_with_the_mouse_alone()
+    {
+        using var game = GameHarness.Start(["#####", "#P.H#", "#####"]);
+        game.WaitForGameScene();
+        SceneSystem.Load(EditorSceneBuilder.SceneName);
+        Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == EditorSceneBuilder.SceneName && !game.Exists("Fade"), 10f));
+        var editor = EngineObject.FindObjectOfType<LevelEditor>()!;
+
+        game.Host.Click(game.Find("Brush9"));
+        game.Host.Click(game.Find("Turn"));
+        game.Host.Click(game.Find("Option"));
+        game.Host.Step(2);
+
+        Assert.Equal((LevelObjectKind.Roller, SwipeDirection.Down, true), (editor.Brush.Object, editor.Brush.Heading, editor.Brush.Double));
+    }
+
     [Theory]
     [InlineData(1080, 1920, 7, 9)]
     [InlineData(1080, 1920, 9, 30)]
