@@ -91,11 +91,17 @@ public sealed class LevelEditModel
     /// <summary>Whether an edit was made since the level was made, opened or last saved.</summary>
     public bool HasUnsavedEdits => Revision != _savedRevision;
 
-    /// <summary>Notes that the level as it stands is kept in the file <paramref name="fileName"/>, under the name <paramref name="name"/>.</summary>
-    public void MarkSaved(string name, string fileName)
+    /// <summary>Notes that no save holds the level as it stands (a draft brought back from an earlier run).</summary>
+    public void MarkUnsaved() => _savedRevision = -1;
+
+    /// <summary>
+    /// Notes that the level is kept in the file <paramref name="fileName"/> under the name <paramref name="name"/>:
+    /// as it stands, or (<paramref name="holdsTheEdits"/> false) without its latest edits, as a restored draft.
+    /// </summary>
+    public void MarkSaved(string name, string fileName, bool holdsTheEdits = true)
     {
         SavedAs = (name, fileName);
-        _savedRevision = Revision;
+        _savedRevision = holdsTheEdits ? Revision : -1;
     }
 
     public char CellAt(int column, int row) => _cells[Index(column, row)];

@@ -157,6 +157,7 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
                 ? _levels.SaveAs(level, before.FileName)
                 : _levels.Save(level, replace: false);
             _model.MarkSaved(level.Name, saved.FileName);
+            EditorDraft.Keep(Storage.Files, _model);
             Say(string.Format(CultureInfo.InvariantCulture, Text("editor.saved"), $"{UserLevels.FolderName}/{saved.FileName}"));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
@@ -250,6 +251,7 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
             ShowName();
             // A message about the level as it was ("saved", "fix it first") no longer holds after an edit.
             Say(string.Empty);
+            EditorDraft.Keep(Storage.Files, _model);
             if (m_proof is not null)
             {
                 m_proof.Text = Text("editor.proof.working");
