@@ -35,10 +35,7 @@ public sealed class EditorDraftTests
         game.WaitForGameScene();
         game.Host.Files.WriteAllText(EditorDraft.FileName, "name: Gone\n\ngrid:\n#####\n#P.X#\n#####\n");
         EditorSceneBuilder.Session = null;
-        SceneSystem.Load(EditorSceneBuilder.SceneName);
-        Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == EditorSceneBuilder.SceneName && !game.Exists("Fade"), 10f));
-
-        var editor = EngineObject.FindObjectOfType<LevelEditor>()!;
+        var editor = EditorScene.Open(game);
         Assert.Equal(new LevelEditModel().ToText(), editor.Model.ToText());
         Assert.Contains("#P.X#", game.Host.Files.ReadAllText(EditorDraft.DamagedFileName), StringComparison.Ordinal);
 

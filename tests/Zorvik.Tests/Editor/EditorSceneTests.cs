@@ -10,9 +10,7 @@ public sealed class EditorSceneTests
     {
         using var game = GameHarness.Start(["#####", "#P.H#", "#####"]);
         game.WaitForGameScene();
-        SceneSystem.Load(EditorSceneBuilder.SceneName);
-        Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == EditorSceneBuilder.SceneName && !game.Exists("Fade"), 10f));
-        var editor = EngineObject.FindObjectOfType<LevelEditor>()!;
+        var editor = EditorScene.Open(game);
         Assert.True(SpinWait.SpinUntil(() => { game.Host.Step(); return editor.Report is not null; }, TimeSpan.FromSeconds(30)));
         var board = EngineObject.FindObjectOfType<EditorBoard>()!;
         var over = board.m_camera!.WorldToScreenPoint(board.CellCentre(2, 2));
@@ -31,8 +29,7 @@ public sealed class EditorSceneTests
         using var game = GameHarness.Start(["#####", "#P.H#", "#####"]);
         game.WaitForGameScene();
         EditorSceneBuilder.Session = new LevelEditModel(7, 7);
-        SceneSystem.Load(EditorSceneBuilder.SceneName);
-        Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == EditorSceneBuilder.SceneName && !game.Exists("Fade"), 10f));
+        EditorScene.Open(game);
         var board = EngineObject.FindObjectOfType<EditorBoard>()!;
         var model = EditorSceneBuilder.Session;
         System.Numerics.Vector2 At(int column, int row)
@@ -60,9 +57,7 @@ public sealed class EditorSceneTests
     {
         using var game = GameHarness.Start(["#####", "#P.H#", "#####"]);
         game.WaitForGameScene();
-        SceneSystem.Load(EditorSceneBuilder.SceneName);
-        Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == EditorSceneBuilder.SceneName && !game.Exists("Fade"), 10f));
-        var editor = EngineObject.FindObjectOfType<LevelEditor>()!;
+        var editor = EditorScene.Open(game);
 
         game.Host.Click(game.Find("Brush9"));
         game.Host.Click(game.Find("Turn"));
@@ -86,8 +81,7 @@ public sealed class EditorSceneTests
         Screen.Width = width;
         Screen.Height = height;
         EditorSceneBuilder.Session = new LevelEditModel(columns, rows);
-        SceneSystem.Load(EditorSceneBuilder.SceneName);
-        Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == EditorSceneBuilder.SceneName && !game.Exists("Fade"), 10f));
+        EditorScene.Open(game);
         game.Host.Step(2);
         var board = EngineObject.FindObjectOfType<EditorBoard>()!;
         var below = game.Find("HelpBar").GetComponent<UIRect>()!.ScreenRect.YMax;

@@ -38,9 +38,7 @@ public sealed class LevelSaveTests
     {
         using var game = GameHarness.Start(["#####", "#P.H#", "#####"]);
         game.WaitForGameScene();
-        SceneSystem.Load(EditorSceneBuilder.SceneName);
-        Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == EditorSceneBuilder.SceneName && !game.Exists("Fade"), 10f));
-        var editor = EngineObject.FindObjectOfType<LevelEditor>()!;
+        var editor = EditorScene.Open(game);
         editor.Model.Rename("../Made here");
         editor.Save();
         editor.Save();
@@ -58,9 +56,7 @@ public sealed class LevelSaveTests
         game.WaitForGameScene();
         var store = UserLevels.Of(game.Host.Files);
         store.Save(LevelFileParser.Parse("earlier", "name: My level\n\ngrid:\n######\n#P..H#\n######\n"));
-        SceneSystem.Load(EditorSceneBuilder.SceneName);
-        Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == EditorSceneBuilder.SceneName && !game.Exists("Fade"), 10f));
-        var editor = EngineObject.FindObjectOfType<LevelEditor>()!;
+        var editor = EditorScene.Open(game);
 
         editor.Save();
         editor.Model.Paint(2, 2, EditorPalette.Groups[1][0]);

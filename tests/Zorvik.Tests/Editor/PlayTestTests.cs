@@ -10,9 +10,7 @@ public sealed class PlayTestTests
     {
         using var game = GameHarness.Start(["#####", "#P.H#", "#####"]);
         game.WaitForGameScene();
-        SceneSystem.Load(EditorSceneBuilder.SceneName);
-        Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == EditorSceneBuilder.SceneName && !game.Exists("Fade"), 10f));
-        var editor = EngineObject.FindObjectOfType<LevelEditor>()!;
+        var editor = EditorScene.Open(game);
         var model = editor.Model;
 
         // A level of its own: the goal straight to the right of the start, one swipe away.
