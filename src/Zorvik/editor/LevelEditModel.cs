@@ -75,6 +75,9 @@ public sealed class LevelEditModel
 
     public bool CanUndo => _undo.Count > 0;
 
+    /// <summary>True between <see cref="BeginStroke"/> and <see cref="EndStroke"/>: a press or drag is still painting.</summary>
+    public bool InStroke => _strokeStart is not null;
+
     public bool CanRedo => _redo.Count > 0;
 
     public static LevelEditModel From(LevelDefinition level)

@@ -32,6 +32,7 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
     private UserLevels? _levels;
     private int _requested = -1;
     private int _shownReport = -1;
+    private int _draftRevision = -1;
     private (int Group, int Index) _choice;
     private EditorBrush _brush = EditorPalette.Groups[0][0];
     private (int Column, int Row)? _lastPainted;
@@ -56,6 +57,7 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
         _levels = levels ?? throw new ArgumentNullException(nameof(levels));
         _requested = -1;
         _shownReport = -1;
+        _draftRevision = -1;
         if (EditorSceneBuilder.Brush is { } kept)
         {
             _choice = (kept.Group, kept.Index);
@@ -251,11 +253,17 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
             ShowName();
             // A message about the level as it was ("saved", "fix it first") no longer holds after an edit.
             Say(string.Empty);
-            EditorDraft.Keep(Storage.Files, _model);
             if (m_proof is not null)
             {
                 m_proof.Text = Text("editor.proof.working");
             }
+        }
+
+        // The draft is written once a stroke ends, not for every cell a drag paints: each write waits for the disk.
+        if (_model.Revision != _draftRevision && !_model.InStroke)
+        {
+            _draftRevision = _model.Revision;
+            EditorDraft.Keep(Storage.Files, _model);
         }
 
         if (_runner?.Latest is { } report && report.Revision != _shownReport && report.Revision == _model.Revision)

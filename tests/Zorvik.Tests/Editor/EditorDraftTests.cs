@@ -43,4 +43,27 @@ public sealed class EditorDraftTests
         game.Host.Step(2);
         Assert.Equal("My level", EditorDraft.Restore(game.Host.Files)!.Name);
     }
+
+    [Fact]
+    public void A_drag_writes_the_draft_once_when_it_ends()
+    {
+        using var game = GameHarness.Start(["#####", "#P.H#", "#####"]);
+        game.WaitForGameScene();
+        EditorSceneBuilder.Session = new LevelEditModel(7, 7);
+        var editor = EditorScene.Open(game);
+        game.Host.Step(2);
+        var model = editor.Model;
+
+        model.BeginStroke();
+        model.Paint(2, 2, Wall);
+        game.Host.Step(2);
+        model.Paint(3, 2, Wall);
+        game.Host.Step(2);
+        Assert.Equal('.', EditorDraft.Restore(game.Host.Files)!.CellAt(2, 2));
+
+        model.EndStroke();
+        game.Host.Step(2);
+        var kept = EditorDraft.Restore(game.Host.Files)!;
+        Assert.Equal(('#', '#'), (kept.CellAt(2, 2), kept.CellAt(3, 2)));
+    }
 }
