@@ -128,10 +128,13 @@ internal sealed class DesktopInput(MouseButtonEvents buttons, Action toggleFulls
 
     private void PollKeys()
     {
-        // The key state does not change within one poll: the modifiers are read once for every key of the frame.
+        // The key state does not change within one poll: the modifiers are read once for every key of the frame. A
+        // quick Ctrl+S can be pressed and let go between two frames, so a modifier met in the queue counts as held
+        // for the keys that follow it.
         var modifiers = KeyMap.HeldModifiers();
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
+            modifiers = KeyMap.WithPressedModifier(modifiers, (KeyboardKey)code);
             if (KeyMap.TryShortcut((KeyboardKey)code, (modifiers & KeyModifiers.Control) != 0, (modifiers & KeyModifiers.Shift) != 0, out var shortcut))
             {
                 Keyboard.Queue(shortcut);

@@ -39,6 +39,15 @@ internal static class KeyMap
         return shortcut is Key.Paste or Key.Copy or Key.Delete or Key.Save;
     }
 
+    /// <summary>The modifiers with the one <paramref name="key"/> is, if it is one.</summary>
+    public static KeyModifiers WithPressedModifier(KeyModifiers modifiers, KeyboardKey key) => modifiers | key switch
+    {
+        KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyModifiers.Control,
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyModifiers.Shift,
+        KeyboardKey.LeftAlt or KeyboardKey.RightAlt => KeyModifiers.Alt,
+        _ => KeyModifiers.None,
+    };
+
     /// <summary>The modifiers held now, as the window library sees them.</summary>
     public static KeyModifiers HeldModifiers() =>
         (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl) ? KeyModifiers.Control : KeyModifiers.None)

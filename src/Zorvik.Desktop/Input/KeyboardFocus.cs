@@ -6,7 +6,8 @@ namespace Zorvik.Desktop;
 /// The keyboard on screens other than play, as the pad: the keys bound to the swipes move the
 /// <see cref="FocusNavigator"/>'s selection (a selected slider takes left and right), and confirm clicks the
 /// selected button while the selection is on show. A key it uses goes no further; with no button that way the key
-/// does what it did before (turning a page, say). While the settings page waits for a key to bind it takes none.
+/// does what it did before (turning a page, say). While the settings page waits for a key to bind it takes none, nor
+/// in the level editor, which reads every key itself.
 /// </summary>
 public sealed class KeyboardFocus(FocusNavigator focus)
 {
@@ -16,7 +17,7 @@ public sealed class KeyboardFocus(FocusNavigator focus)
     /// </summary>
     public bool Handle(KeyChord chord, InputDevice previous)
     {
-        if (ActionInput.KeysCaptured || !ActionInput.Bindings.TryGetAction(chord, out var action) || focus.BoardTakesSwipes)
+        if (ActionInput.KeysCaptured || PlayState.EditorTakesKeys || !ActionInput.Bindings.TryGetAction(chord, out var action) || focus.BoardTakesSwipes)
         {
             return false;
         }

@@ -41,9 +41,12 @@ public static class KeyboardSwipes
         PointerInput.Release(end, PointerId);
     }
 
-    /// <summary>True when a swipe would be taken: something under the screen's centre handles drags.</summary>
+    /// <summary>
+    /// True when a swipe would be taken: something under the screen's centre handles drags. Not in the level editor:
+    /// its board takes drags to paint, and the swipe keys are its own there (the arrows resize the grid).
+    /// </summary>
     public static bool WouldSwipe() =>
-        TakesDrags(EventSystem.Raycast(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f))?.GameObject);
+        !PlayState.EditorTakesKeys && TakesDrags(EventSystem.Raycast(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f))?.GameObject);
 
     /// <summary>
     /// True when the object or one of its ancestors has an enabled drag handler. A page container is left out: a

@@ -96,7 +96,9 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         var sceneDone = System.Diagnostics.Stopwatch.GetTimestamp();
         _ui.Draw();
-        if (ActionInput.LastDevice is InputDevice.Gamepad or InputDevice.Keyboard && Focus?.CurrentRect is { } focused)
+        // The keyboard moves no selection in the editor, so it shows none there; the pad's still does.
+        var showsFocus = ActionInput.LastDevice == InputDevice.Gamepad || (ActionInput.LastDevice == InputDevice.Keyboard && !PlayState.EditorTakesKeys);
+        if (showsFocus && Focus?.CurrentRect is { } focused)
         {
             UiRenderer.DrawFocusRing(focused);
         }

@@ -9,4 +9,10 @@ public static class PlayState
     public static bool TakesSwipes =>
         GameController.Instance is { } controller && EngineObject.IsLive(controller) && !GameController.GameOver
         && controller.m_uiGame is { } game && !game.IsDestroyed && game.ActiveInHierarchy && Popup.count == 0;
+
+    /// <summary>
+    /// True while the level editor is on screen with no popup over it. It reads the keyboard itself (the arrows
+    /// resize, letters name the level, Enter ends the name), so the keys move no selection there; the pad still does.
+    /// </summary>
+    public static bool EditorTakesKeys => LevelEditor.Current is { } editor && EngineObject.IsLive(editor) && Popup.count == 0;
 }

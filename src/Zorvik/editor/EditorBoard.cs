@@ -14,6 +14,10 @@ public sealed class EditorBoard : Component
 
     public Camera? m_camera;
 
+    /// <summary>The interface above and below the board: the grid is fitted in the band of the screen between them.</summary>
+    public UIRect? m_above;
+    public UIRect? m_below;
+
     private readonly Dictionary<(int Column, int Row), (char Character, LevelObject? Object, GameObject Cell)> _cells = [];
     private readonly List<MeshRenderer> _marks = [];
     private readonly List<GameObject> _lines = [];
@@ -21,6 +25,7 @@ public sealed class EditorBoard : Component
     private GameObject? _errorFrame;
     private int _columns;
     private int _rows;
+    private float _fittedAspect;
 
     public static Material ErrorMark => LevelMaterials.Get("EditorError", new Color(1f, 0.1f, 0.15f));
 
@@ -34,8 +39,17 @@ public sealed class EditorBoard : Component
 
     public int Rows => _rows;
 
+    protected override void Update()
+    {
+        // A window that changes shape frames the grid again.
+        if (IsLive(m_camera) && _rows > 0 && m_camera.Aspect != _fittedAspect && Screen.Height > 0)
+        {
+            FitCamera();
+        }
+    }
+
     /// <summary>Where the centre of a cell lies in the world.</summary>
-    public Vector3 CellCentre(int column, int row, float y = 0f) => new(column * LevelGrid.CellSize, y, (_rows - 1 - row) * LevelGrid.CellSize);
+    public Vector3 CellCentre(int column, int row, float y = 0f) => LevelGrid.CellCentre(column, row, _rows, y);
 
     /// <summary>Builds again the cells of <paramref name="model"/> that changed since the last call.</summary>
     public void Show(LevelEditModel model)
@@ -84,7 +98,7 @@ public sealed class EditorBoard : Component
         _errorFrame?.SetActive(false);
         if (report is not null)
         {
-            if (report.ErrorCell is { } error && error.Column >= 0 && error.Row >= 0 && error.Column < _columns && error.Row < _rows)
+            if (report.ErrorCell is { } error && LevelGrid.Contains(error.Column, error.Row, _columns, _rows))
             {
                 // A tall red frame, so that the cell shows whatever stands on it.
                 _errorFrame ??= Frame("ErrorMark", ErrorMark);
@@ -113,7 +127,7 @@ public sealed class EditorBoard : Component
 
     public void SetCursor((int Column, int Row)? cell)
     {
-        if (cell is not { } at || at.Column < 0 || at.Row < 0 || at.Column >= _columns || at.Row >= _rows)
+        if (cell is not { } at || !LevelGrid.Contains(at.Column, at.Row, _columns, _rows))
         {
             _cursor?.SetActive(false);
             return;
@@ -144,10 +158,8 @@ public sealed class EditorBoard : Component
             return null;
         }
 
-        var point = origin + (direction * distance);
-        var column = (int)MathF.Round(point.X / LevelGrid.CellSize);
-        var row = _rows - 1 - (int)MathF.Round(point.Z / LevelGrid.CellSize);
-        return column >= 0 && row >= 0 && column < _columns && row < _rows ? (column, row) : null;
+        var cell = LevelGrid.CellOf(origin + (direction * distance), _rows);
+        return LevelGrid.Contains(cell.Column, cell.Row, _columns, _rows) ? cell : null;
     }
 
     private GameObject BuildCell(int column, int row, char character, LevelObject? levelObject)
@@ -283,14 +295,16 @@ public sealed class EditorBoard : Component
         var half = LevelGrid.CellSize / 2f;
         var width = _columns * LevelGrid.CellSize;
         var depth = _rows * LevelGrid.CellSize;
+        // The camera backs away from a large grid: its lines grow with it, so that none thins below a pixel and breaks up.
+        var thickness = 0.06f * MathF.Max(1f, MathF.Max(_columns, _rows) / 8f);
         for (var c = 0; c <= _columns; c++)
         {
-            _lines.Add(Line(new Vector3((c * LevelGrid.CellSize) - half, 0.02f, (depth / 2f) - half), new Vector3(0.06f, 0.04f, depth)));
+            _lines.Add(Line(new Vector3((c * LevelGrid.CellSize) - half, 0.02f, (depth / 2f) - half), new Vector3(thickness, 0.04f, depth)));
         }
 
         for (var r = 0; r <= _rows; r++)
         {
-            _lines.Add(Line(new Vector3((width / 2f) - half, 0.02f, (r * LevelGrid.CellSize) - half), new Vector3(width, 0.04f, 0.06f)));
+            _lines.Add(Line(new Vector3((width / 2f) - half, 0.02f, (r * LevelGrid.CellSize) - half), new Vector3(width, 0.04f, thickness)));
         }
     }
 
@@ -303,7 +317,12 @@ public sealed class EditorBoard : Component
         return line;
     }
 
-    /// <summary>Frames the whole grid in the band of the screen between the proof panel and the palette.</summary>
+    /// <summary>
+    /// Frames the whole grid in <see cref="m_band"/>, the band of the screen between the proof panel and the tools, and
+    /// within the screen's width. The camera looks down at a fixed pitch; its distance and the point it aims at are
+    /// found by a few steps of measuring where the grid's far and near edges appear, so that the perspective's larger
+    /// near rows are allowed for and no row hides under the tools.
+    /// </summary>
     private void FitCamera()
     {
         if (!IsLive(m_camera))
@@ -312,18 +331,51 @@ public sealed class EditorBoard : Component
         }
 
         const float pitch = 62f;
+        const float sideLimit = 0.96f;
+        var half = LevelGrid.CellSize / 2f;
         var width = Math.Max(1, _columns) * LevelGrid.CellSize;
         var depth = Math.Max(1, _rows) * LevelGrid.CellSize;
-        var centre = new Vector3((width / 2f) - 1f, 0f, (depth / 2f) - 1f);
-        var tan = MathF.Tan(m_camera.FieldOfView * MathF.PI / 360f);
-        // The board gets two fifths of the screen's height, between the panel and the tools, and nearly all its width.
-        var distance = MathF.Max(depth * 1.05f / (tan * 2f * 0.4f), width * 1.05f / (tan * 2f * 0.95f * m_camera.Aspect)) + 4f;
+        // The far edge at the top of a wall (a block one cell tall), so that a far row of walls shows whole.
+        var far = new Vector3((width / 2f) - half, LevelGrid.CellSize, depth - half);
+        var near = far with { Y = 0f, Z = -half };
+        var nearCorner = new Vector3(width - half, 0f, -half);
         var radians = pitch * MathF.PI / 180f;
         var back = new Vector3(0, MathF.Sin(radians), -MathF.Cos(radians));
-        // Shifted a little down the screen's up axis so the board sits between the panel above and the palette below.
-        var position = centre + (back * distance) + new Vector3(0, 0, -depth * 0.04f);
-        m_camera.Transform.Position = position;
         m_camera.Transform.Rotation = Rotations.LookRotation(-back, Vector3.UnitY);
-        m_camera.FarClip = distance * 3f + 100f;
+        var tan = MathF.Tan(m_camera.FieldOfView * MathF.PI / 360f);
+        var (bottom, top) = Band();
+        var aim = new Vector3(far.X, 0f, (depth / 2f) - half);
+        var distance = (MathF.Max(width, depth) / tan) + 4f;
+        for (var step = 0; step < 40; step++)
+        {
+            m_camera.Transform.Position = aim + (back * distance);
+            var span = (Height(far) - Height(near)) / (top - bottom);
+            var side = MathF.Abs((2f * m_camera.WorldToScreenPoint(nearCorner).X / m_camera.PixelWidth) - 1f) / sideLimit;
+            distance *= MathF.Max(span, side);
+            m_camera.Transform.Position = aim + (back * distance);
+            var off = ((Height(far) + Height(near)) / 2f) - ((top + bottom) / 2f);
+            // A fraction of the screen's height seen on the ground, up the board: the aim moves so the grid follows.
+            aim.Z += off * 2f * distance * tan / MathF.Sin(radians);
+            if (MathF.Abs(MathF.Max(span, side) - 1f) < 0.002f && MathF.Abs(off) < 0.001f)
+            {
+                break;
+            }
+        }
+
+        m_camera.Transform.Position = aim + (back * distance);
+        m_camera.FarClip = (distance * 3f) + 100f;
+        _fittedAspect = m_camera.Aspect;
     }
+
+    /// <summary>The band between the interface above and below, as fractions of the screen's height from the bottom, a little inside.</summary>
+    private (float Bottom, float Top) Band()
+    {
+        var height = Math.Max(1f, m_camera!.PixelHeight);
+        var bottom = IsLive(m_below) ? m_below.ScreenRect.YMax / height : 0.36f;
+        var top = IsLive(m_above) ? m_above.ScreenRect.Y / height : 0.77f;
+        var margin = 0.02f * (top - bottom);
+        return top - bottom > 0.1f ? (bottom + margin, top - margin) : (0.36f, 0.77f);
+    }
+
+    private float Height(Vector3 point) => m_camera!.WorldToScreenPoint(point).Y / Math.Max(1, m_camera.PixelHeight);
 }

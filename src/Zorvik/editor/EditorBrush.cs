@@ -11,7 +11,7 @@ public sealed record EditorBrush(
     string Label,
     char Cell,
     LevelObjectKind? Object = null,
-    Direction4 Heading = Direction4.Right,
+    SwipeDirection Heading = SwipeDirection.Right,
     bool Double = false,
     TurretPattern Pattern = TurretPattern.Simple,
     bool AllSides = false)
@@ -19,7 +19,15 @@ public sealed record EditorBrush(
     public bool IsObject => Object is not null;
 
     /// <summary>The same object turned a quarter to the right; a cell brush stays as it is.</summary>
-    public EditorBrush Turned() => IsObject ? this with { Heading = (Direction4)(((int)Heading + 1) % 4) } : this;
+    public EditorBrush Turned() => IsObject ? this with { Heading = TurnedRight(Heading) } : this;
+
+    private static SwipeDirection TurnedRight(SwipeDirection heading) => heading switch
+    {
+        SwipeDirection.Right => SwipeDirection.Down,
+        SwipeDirection.Down => SwipeDirection.Left,
+        SwipeDirection.Left => SwipeDirection.Up,
+        _ => SwipeDirection.Right,
+    };
 
     /// <summary>
     /// The object's next option: a roller switches between one lane and two; a turret steps through its patterns,

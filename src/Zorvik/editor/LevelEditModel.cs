@@ -18,6 +18,7 @@ public sealed class LevelEditModel
     private char[] _cells;
     private EditSnapshot? _strokeStart;
     private bool _changed;
+    private int _savedRevision;
 
     /// <summary>A new level: floor ringed by walls, the start in the lower left and the goal in the upper right.</summary>
     public LevelEditModel(int columns = 7, int rows = 9, string name = "My level")
@@ -74,6 +75,9 @@ public sealed class LevelEditModel
 
     public bool CanUndo => _undo.Count > 0;
 
+    /// <summary>True between <see cref="BeginStroke"/> and <see cref="EndStroke"/>: a press or drag is still painting.</summary>
+    public bool InStroke => _strokeStart is not null;
+
     public bool CanRedo => _redo.Count > 0;
 
     public static LevelEditModel From(LevelDefinition level)
@@ -82,7 +86,26 @@ public sealed class LevelEditModel
         return new LevelEditModel(level);
     }
 
-    public bool Contains(int column, int row) => column >= 0 && row >= 0 && column < Columns && row < Rows;
+    public bool Contains(int column, int row) => LevelGrid.Contains(column, row, Columns, Rows);
+
+    /// <summary>The file of "Your levels" this level was last saved to (or opened from) and the name it had then; null until then.</summary>
+    public (string Name, string FileName)? SavedAs { get; private set; }
+
+    /// <summary>Whether an edit was made since the level was made, opened or last saved.</summary>
+    public bool HasUnsavedEdits => Revision != _savedRevision;
+
+    /// <summary>Notes that no save holds the level as it stands (a draft brought back from an earlier run).</summary>
+    public void MarkUnsaved() => _savedRevision = -1;
+
+    /// <summary>
+    /// Notes that the level is kept in the file <paramref name="fileName"/> under the name <paramref name="name"/>:
+    /// as it stands, or (<paramref name="holdsTheEdits"/> false) without its latest edits, as a restored draft.
+    /// </summary>
+    public void MarkSaved(string name, string fileName, bool holdsTheEdits = true)
+    {
+        SavedAs = (name, fileName);
+        _savedRevision = holdsTheEdits ? Revision : -1;
+    }
 
     public char CellAt(int column, int row) => _cells[Index(column, row)];
 

@@ -32,6 +32,7 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
     private UserLevels? _levels;
     private int _requested = -1;
     private int _shownReport = -1;
+    private int _draftRevision = -1;
     private (int Group, int Index) _choice;
     private EditorBrush _brush = EditorPalette.Groups[0][0];
     private (int Column, int Row)? _lastPainted;
@@ -39,6 +40,9 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
     private bool _naming;
     private int _controlSeenFrame = -1;
     private ProofReport? _report;
+
+    /// <summary>The editor on screen, if any.</summary>
+    public static LevelEditor? Current { get; private set; }
 
     public LevelEditModel Model => _model;
 
@@ -53,6 +57,12 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
         _levels = levels ?? throw new ArgumentNullException(nameof(levels));
         _requested = -1;
         _shownReport = -1;
+        _draftRevision = -1;
+        if (EditorSceneBuilder.Brush is { } kept)
+        {
+            _choice = (kept.Group, kept.Index);
+            _brush = kept.Brush;
+        }
     }
 
     public void Choose(int group)
@@ -95,11 +105,26 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
         {
             m_ghost.Play(steps);
         }
+        else if (_report is { Revision: var proven, Loads: false } && proven == _model.Revision)
+        {
+            _ = Loadable();
+        }
         else
         {
-            Say(Text("editor.noSolution"));
+            Say(Text(NoSolutionKey(_report, _model.Revision)));
         }
     }
+
+    /// <summary>
+    /// Why there is no three-star solution to show for <paramref name="revision"/>: the level cannot be won, no win
+    /// gathers every pick-up, or the proof of this revision is not there yet (or gave up at its bound).
+    /// </summary>
+    public static string NoSolutionKey(ProofReport? report, int revision) => report switch
+    {
+        { Complete: true, Loads: true, Winnable: false } when report.Revision == revision => "editor.solutionNoWin",
+        { Complete: true, Loads: true, Winnable: true, ThreeStars: null } when report.Revision == revision => "editor.solutionNoThreeStars",
+        _ => "editor.noSolution",
+    };
 
     public void StartNaming()
     {
@@ -113,7 +138,7 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
     {
         if (Loadable() is { } level)
         {
-            EditorSceneBuilder.Session = _model;
+            Keep();
             CustomLevelSlot.Play(new CustomLevel(level, "*") { ReturnScene = EditorSceneBuilder.SceneName });
         }
     }
@@ -128,19 +153,42 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
         try
         {
             _levels ??= UserLevels.Of(Storage.Files);
-            var saved = _levels.Save(level);
+            // Saving again writes over the file this level was saved to; a new level, or one renamed since, gets a
+            // free file name, so that it never writes over another level that happens to have the same name.
+            var saved = _model.SavedAs is { } before && before.Name == level.Name
+                ? _levels.SaveAs(level, before.FileName)
+                : _levels.Save(level, replace: false);
+            _model.MarkSaved(level.Name, saved.FileName);
+            EditorDraft.Keep(Storage.Files, _model);
             Say(string.Format(CultureInfo.InvariantCulture, Text("editor.saved"), $"{UserLevels.FolderName}/{saved.FileName}"));
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
         {
             Say(string.Format(CultureInfo.InvariantCulture, Text("editor.saveFailed"), error.Message));
         }
     }
 
+    /// <summary>Puts the level code of the level as it stands on the clipboard, as Ctrl+C does in a level.</summary>
+    public void CopyCode()
+    {
+        if (Loadable() is { } level)
+        {
+            Application.Clipboard.SetText(LevelCode.Encode(level));
+            Say(Text("code.copied"));
+        }
+    }
+
     public void Back()
     {
-        EditorSceneBuilder.Session = _model;
+        Keep();
         SceneSystem.Load(SceneGameBuilder.SceneName);
+    }
+
+    /// <summary>The level, its history and the brush wait for the editor's next visit.</summary>
+    private void Keep()
+    {
+        EditorSceneBuilder.Session = _model;
+        EditorSceneBuilder.Brush = (_choice.Group, _choice.Index, _brush);
     }
 
     public void OnPointerDown(PointerEventData eventData)
@@ -163,7 +211,11 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
 
     public void OnPointerUp(PointerEventData eventData) => _model.EndStroke();
 
-    protected override void Awake() => _runner = new ProofRunner();
+    protected override void Awake()
+    {
+        _runner = new ProofRunner();
+        Current = this;
+    }
 
     protected override void Start() => ShowBrush();
 
@@ -171,7 +223,13 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
     {
         _runner?.Dispose();
         _runner = null;
+        if (Current == this)
+        {
+            Current = null;
+        }
     }
+
+    internal static void ResetStatics() => Current = null;
 
     protected override void Update()
     {
@@ -193,10 +251,19 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
             m_board?.Show(_model);
             m_ghost?.Stop();
             ShowName();
+            // A message about the level as it was ("saved", "fix it first") no longer holds after an edit.
+            Say(string.Empty);
             if (m_proof is not null)
             {
                 m_proof.Text = Text("editor.proof.working");
             }
+        }
+
+        // The draft is written once a stroke ends, not for every cell a drag paints: each write waits for the disk.
+        if (_model.Revision != _draftRevision && !_model.InStroke)
+        {
+            _draftRevision = _model.Revision;
+            EditorDraft.Keep(Storage.Files, _model);
         }
 
         if (_runner?.Latest is { } report && report.Revision != _shownReport && report.Revision == _model.Revision)
@@ -293,6 +360,12 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
         if (Keyboard.WasPressed(Key.Save))
         {
             Save();
+            return;
+        }
+
+        if (Keyboard.WasPressed(Key.Copy))
+        {
+            CopyCode();
             return;
         }
 
@@ -491,8 +564,16 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
             LevelObjectKind.Turret => " " + brush.Pattern.ToString() + (brush.AllSides ? " " + Text("editor.option.allSides") : string.Empty),
             _ => string.Empty,
         };
-        return $"{name} {brush.Heading.Arrow()}{option}";
+        return $"{name} {Arrow(brush.Heading)}{option}";
     }
+
+    private static char Arrow(SwipeDirection heading) => heading switch
+    {
+        SwipeDirection.Right => '>',
+        SwipeDirection.Down => 'v',
+        SwipeDirection.Left => '<',
+        _ => '^',
+    };
 
     private void ShowName()
     {

@@ -42,13 +42,21 @@ public sealed class LevelGrid
 
     public LevelCell this[int column, int row] => _cells[column, row];
 
-    public Vector3 CellCentre(int column, int row, float y = 0f) => new(column * CellSize, y, (Rows - 1 - row) * CellSize);
+    public Vector3 CellCentre(int column, int row, float y = 0f) => CellCentre(column, row, Rows, y);
 
     /// <summary>The grid cell of a world position, rounding to the nearest cell centre.</summary>
-    public (int Column, int Row) CellOf(Vector3 position) =>
-        ((int)MathF.Round(position.X / CellSize), Rows - 1 - (int)MathF.Round(position.Z / CellSize));
+    public (int Column, int Row) CellOf(Vector3 position) => CellOf(position, Rows);
 
-    public bool Contains(int column, int row) => column >= 0 && row >= 0 && column < Columns && row < Rows;
+    public bool Contains(int column, int row) => Contains(column, row, Columns, Rows);
+
+    /// <summary>The centre of a cell of a grid <paramref name="rows"/> rows deep, for a grid not built yet (the editor's).</summary>
+    public static Vector3 CellCentre(int column, int row, int rows, float y = 0f) => new(column * CellSize, y, (rows - 1 - row) * CellSize);
+
+    /// <summary>The cell of a world position in a grid <paramref name="rows"/> rows deep, rounding to the nearest cell centre.</summary>
+    public static (int Column, int Row) CellOf(Vector3 position, int rows) =>
+        ((int)MathF.Round(position.X / CellSize), rows - 1 - (int)MathF.Round(position.Z / CellSize));
+
+    public static bool Contains(int column, int row, int columns, int rows) => column >= 0 && row >= 0 && column < columns && row < rows;
 
     /// <summary>The cell a grid character stands for, or null for a character the grid does not know.</summary>
     public static LevelCell? CellFor(char c) => c switch

@@ -16,6 +16,9 @@ public static class EditorSceneBuilder
     /// <summary>The level being edited, with its history; a new level when the editor first opens.</summary>
     public static LevelEditModel? Session { get; set; }
 
+    /// <summary>The brush chosen when the editor was left, chosen again when it comes back.</summary>
+    public static (int Group, int Index, EditorBrush Brush)? Brush { get; set; }
+
     /// <summary>Where the editor saves levels: "Your levels" of the game's file store unless set.</summary>
     public static UserLevels? Levels { get; set; }
 
@@ -57,7 +60,7 @@ public static class EditorSceneBuilder
             e.m_ghost = ghost;
             e.m_paintArea = paintArea;
         });
-        editor.Open(Session ??= new LevelEditModel(), Levels ?? UserLevels.Of(Storage.Files));
+        editor.Open(Session ??= EditorDraft.Restore(Storage.Files) ?? new LevelEditModel(), Levels ?? UserLevels.Of(Storage.Files));
 
         var top = Ui.Box(canvas.Transform, "ProofPanel", Ui.Top, new Vector2(0, -230), new Vector2(1060, 430));
         Ui.Image(top, UiPalette.Panel);
@@ -68,7 +71,7 @@ public static class EditorSceneBuilder
         var rows = new (string Name, string Caption, Action Click)[][]
         {
             [("Undo", "editor.undo", editor.Undo), ("Redo", "editor.redo", editor.Redo), ("Solution", "editor.solution", editor.ToggleSolution), ("Play", "editor.play", editor.PlayTest)],
-            [("Save", "editor.save", editor.Save), ("Name", "editor.name", editor.StartNaming), ("Back", "editor.back", editor.Back)],
+            [("Save", "editor.save", editor.Save), ("Name", "editor.name", editor.StartNaming), ("Turn", "editor.turn", editor.TurnBrush), ("Option", "editor.option", editor.NextOption), ("Back", "editor.back", editor.Back)],
         };
         for (var r = 0; r < rows.Length; r++)
         {
@@ -82,12 +85,14 @@ public static class EditorSceneBuilder
         }
 
         var sizes = Ui.Box(canvas.Transform, "Sizes", Ui.Bottom, new Vector2(0, 580), new Vector2(1060, 80));
-        var resize = new (string Name, string Label, int Columns, int Rows)[] { ("Narrower", "- <", -1, 0), ("Wider", "> +", 1, 0), ("Shorter", "- ^", 0, -1), ("Taller", "v +", 0, 1) };
+        var resize = new (string Name, string Caption, int Columns, int Rows)[]
+        {
+            ("Narrower", "editor.size.narrower", -1, 0), ("Wider", "editor.size.wider", 1, 0), ("Shorter", "editor.size.shorter", 0, -1), ("Taller", "editor.size.taller", 0, 1),
+        };
         for (var i = 0; i < resize.Length; i++)
         {
-            var (name, label, columns, rowsDelta) = resize[i];
-            var button = Ui.Button(sizes.Transform, name, new Vector2(0, 0.5f), new Vector2(132f + (i * 265f), 0), new Vector2(255, 80), UiPalette.PanelLight, null, null, () => editor.Grow(columns, rowsDelta));
-            Ui.Text(button.Transform, "Caption", label, 38, UiPalette.Text, Ui.Centre, Vector2.Zero, new Vector2(250, 80), bold: true);
+            var (name, caption, columns, rowsDelta) = resize[i];
+            Ui.Button(sizes.Transform, name, new Vector2(0, 0.5f), new Vector2(132f + (i * 265f), 0), new Vector2(255, 80), UiPalette.PanelLight, null, caption, () => editor.Grow(columns, rowsDelta), fontSize: 34);
         }
 
         var palette = Ui.Box(canvas.Transform, "Palette", Ui.Bottom, new Vector2(0, 160), new Vector2(1060, 290));
@@ -107,13 +112,22 @@ public static class EditorSceneBuilder
         }
 
         editor.m_paletteLabels = labels;
-        editor.m_brush = Ui.Text(canvas.Transform, "Brush", string.Empty, 34, UiPalette.Primary, Ui.Bottom, new Vector2(0, 331), new Vector2(1060, 40), bold: true);
-        Ui.LocalizedText(canvas.Transform, "Help", "editor.help", 26, UiPalette.TextDark, Ui.Bottom, new Vector2(0, 650), new Vector2(1060, 60));
+        // The brush's name and the key help sit on dark bars: over the sky or the board they could not be read.
+        var brushBar = Ui.Box(canvas.Transform, "BrushBar", Ui.Bottom, new Vector2(0, 332), new Vector2(1060, 46));
+        Ui.Image(brushBar, UiPalette.Panel);
+        editor.m_brush = Ui.Text(brushBar.Transform, "Brush", string.Empty, 34, UiPalette.Primary, Ui.Centre, Vector2.Zero, new Vector2(1040, 44), bold: true);
+        var helpBar = Ui.Box(canvas.Transform, "HelpBar", Ui.Bottom, new Vector2(0, 654), new Vector2(1060, 56));
+        Ui.Image(helpBar, UiPalette.Panel);
+        Ui.LocalizedText(helpBar.Transform, "Help", "editor.help", 28, UiPalette.TextDim, Ui.Centre, Vector2.Zero, new Vector2(1040, 52));
+        board.m_above = top.GetComponent<UIRect>();
+        board.m_below = helpBar.GetComponent<UIRect>();
     }
 
     internal static void ResetStatics()
     {
         Session = null;
+        Brush = null;
         Levels = null;
+        LevelEditor.ResetStatics();
     }
 }

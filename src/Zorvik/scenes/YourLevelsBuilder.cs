@@ -39,11 +39,13 @@ public static class YourLevelsBuilder
         var box = Ui.Box(panel, "Row" + row.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.Top, new Vector2(0, -420 - (row * (RowHeight + 20))), new Vector2(920, RowHeight));
         Ui.Image(box, UiPalette.PanelLight);
         var view = box.AddComponent<YourLevelsRow>();
-        view.m_name = Ui.Text(box.Transform, "Name", string.Empty, 50, UiPalette.Text, Ui.TopLeft, new Vector2(270, -50), new Vector2(500, 80), TextAlignment.MiddleLeft, bold: true);
-        view.m_detail = Ui.Text(box.Transform, "Detail", string.Empty, 32, UiPalette.TextDim, Ui.TopLeft, new Vector2(270, -145), new Vector2(500, 110), TextAlignment.UpperLeft);
-        view.m_play = Ui.Button(box.Transform, "Play", new Vector2(1f, 0.5f), new Vector2(-330, 0), new Vector2(120, 120), UiPalette.Primary, SpriteShape.Play, null, () => page.Play(row));
-        view.m_copy = Ui.Button(box.Transform, "Copy", new Vector2(1f, 0.5f), new Vector2(-195, 0), new Vector2(120, 120), UiPalette.Secondary, SpriteShape.Link, null, () => page.Copy(row));
-        view.m_delete = Ui.Button(box.Transform, "Delete", new Vector2(1f, 0.5f), new Vector2(-60, 0), new Vector2(100, 100), UiPalette.Panel, SpriteShape.Cross, null, () => page.AskDelete(row), negative: true);
+        // The name across the top; below it the size and proof (or the load error) beside the buttons.
+        view.m_name = Ui.Text(box.Transform, "Name", string.Empty, 50, UiPalette.Text, Ui.TopLeft, new Vector2(460, -45), new Vector2(880, 70), TextAlignment.MiddleLeft, bold: true);
+        view.m_detail = Ui.Text(box.Transform, "Detail", string.Empty, 32, UiPalette.TextDim, Ui.TopLeft, YourLevelsRow.DetailPosition(loads: true), YourLevelsRow.DetailSize(loads: true), TextAlignment.UpperLeft);
+        view.m_edit = Ui.Button(box.Transform, "Edit", new Vector2(1f, 0.5f), new Vector2(-470, -35), new Vector2(130, 110), UiPalette.Panel, null, "yourLevels.edit", () => page.Edit(row), fontSize: 34);
+        view.m_play = Ui.Button(box.Transform, "Play", new Vector2(1f, 0.5f), new Vector2(-330, -35), new Vector2(110, 110), UiPalette.Primary, SpriteShape.Play, null, () => page.Play(row));
+        view.m_copy = Ui.Button(box.Transform, "Copy", new Vector2(1f, 0.5f), new Vector2(-195, -35), new Vector2(110, 110), UiPalette.Secondary, SpriteShape.Link, null, () => page.Copy(row));
+        view.m_delete = Ui.Button(box.Transform, "Delete", new Vector2(1f, 0.5f), new Vector2(-60, -35), new Vector2(100, 100), UiPalette.Panel, SpriteShape.Cross, null, () => page.AskDelete(row), negative: true);
         box.SetActive(false);
         return view;
     }

@@ -107,6 +107,13 @@ public static class LevelCode
             throw new LevelCodeException(LevelCodeProblem.TooLarge, $"A level code is at most {MaxCodeLength} characters long.");
         }
 
+        // Text that holds other characters, or starts with anything but a capital, is no level code at all (a web
+        // address, a sentence); only a code of a version letter this game does not know comes from another game.
+        if (!IsCodeText(trimmed) || !char.IsAsciiLetterUpper(trimmed[0]))
+        {
+            throw new LevelCodeException(LevelCodeProblem.NotACode, "A level code is a capital letter, then only letters, digits, '-' and '_'.");
+        }
+
         if (trimmed[0] != Version)
         {
             throw new LevelCodeException(LevelCodeProblem.UnknownVersion, $"The code starts with '{Printable(trimmed[0])}', not the version letter '{Version}' this game reads.");
@@ -200,17 +207,22 @@ public static class LevelCode
         return builder.ToString();
     }
 
-    /// <summary>The bytes of the code's text, or null when it is cut to a length no code has.</summary>
-    private static byte[]? FromBase64Url(ReadOnlySpan<char> text)
+    private static bool IsCodeText(string text)
     {
         foreach (var c in text)
         {
             if (!(char.IsAsciiLetterOrDigit(c) || c is '-' or '_'))
             {
-                throw new LevelCodeException(LevelCodeProblem.NotACode, "A level code holds only letters, digits, '-' and '_'.");
+                return false;
             }
         }
 
+        return true;
+    }
+
+    /// <summary>The bytes of the code's text (letters, digits, '-' and '_' only), or null when it is cut to a length no code has.</summary>
+    private static byte[]? FromBase64Url(ReadOnlySpan<char> text)
+    {
         try
         {
             return Base64Url.DecodeFromChars(text);

@@ -126,6 +126,19 @@ public sealed class UserLevels
         return Load(fileName);
     }
 
+    /// <summary>Writes the level over the given file of the folder (the one it was saved to before) and returns its entry.</summary>
+    public UserLevel SaveAs(LevelDefinition level, string fileName)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        if (!IsLevelFileName(fileName))
+        {
+            throw new ArgumentException($"'{fileName}' is not the name of a level file in {FolderName}/.", nameof(fileName));
+        }
+
+        _folder.ReplaceAllText(fileName, LevelFileWriter.Write(level));
+        return Load(fileName);
+    }
+
     public void Delete(string fileName)
     {
         if (!IsLevelFileName(fileName))

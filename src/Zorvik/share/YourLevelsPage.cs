@@ -12,6 +12,9 @@ public class YourLevelsPage : Component
 {
     public const int RowsPerPage = 5;
 
+    /// <summary>A load error longer than this is cut, so that its row stays readable: where it is and what was expected come first.</summary>
+    public const int MaxErrorLength = 110;
+
     public List<YourLevelsRow> m_rows = [];
     public TextLabel? m_empty;
     public TextLabel? m_page;
@@ -54,6 +57,44 @@ public class YourLevelsPage : Component
         }
     }
 
+    /// <summary>
+    /// Opens the level in the editor, where saving writes back over its file. A level in the editor with edits that
+    /// no save holds is kept in "Your levels" first, under a free name; one that does not load yet stays in the
+    /// editor, and this level is not opened, so that nothing is lost.
+    /// </summary>
+    public void Edit(int row)
+    {
+        if (At(row) is not { Level: { } level } entry)
+        {
+            return;
+        }
+
+        _store ??= UserLevels.Of(Storage.Files);
+        if (EditorSceneBuilder.Session is { HasUnsavedEdits: true } current)
+        {
+            try
+            {
+                var kept = _store.Save(LevelFileParser.Parse(EditorProof.FileName, current.ToText()), replace: false);
+                ScreenNotice.Show("yourLevels.keptUnsaved", kept.FileName);
+            }
+            catch (LevelFormatException)
+            {
+                ScreenNotice.Show("yourLevels.editorBusy");
+                return;
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                ScreenNotice.Show("level.saveFailed", error.Message);
+                return;
+            }
+        }
+
+        var model = LevelEditModel.From(level);
+        model.MarkSaved(level.Name, entry.FileName);
+        EditorSceneBuilder.Session = model;
+        SceneSystem.Load(EditorSceneBuilder.SceneName);
+    }
+
     public void Copy(int row)
     {
         if (At(row) is { Level: { } level })
@@ -71,7 +112,8 @@ public class YourLevelsPage : Component
         {
             if (m_confirmText is not null)
             {
-                m_confirmText.Text = Format("yourLevels.confirm", _pendingDelete.Name);
+                // The file too: two levels may share a name.
+                m_confirmText.Text = $"{Format("yourLevels.confirm", _pendingDelete.Name)}\n<size=36>{UserLevels.FolderName}/{_pendingDelete.FileName}</size>";
             }
 
             m_confirm.SetActive(true);
@@ -152,8 +194,9 @@ public class YourLevelsPage : Component
                 continue;
             }
 
-            view.m_name!.Text = level.Name;
-            view.m_detail!.Text = Detail(level);
+            view.m_name!.Text = SharesItsName(level) ? $"{level.Name} <size=32>({level.FileName})</size>" : level.Name;
+            view.ShowDetail(Detail(level), level.Loads);
+            view.m_edit?.GameObject.SetActive(level.Loads);
             view.m_play!.GameObject.SetActive(level.Loads);
             view.m_copy!.GameObject.SetActive(level.Loads);
         }
@@ -175,7 +218,7 @@ public class YourLevelsPage : Component
     {
         if (level.Error is { } error)
         {
-            return Format("yourLevels.broken", error.Message);
+            return Format("yourLevels.broken", Shorten(error.Message, MaxErrorLength));
         }
 
         var proof = level.Proof!;
@@ -190,6 +233,32 @@ public class YourLevelsPage : Component
         return proof.ThreeStarSwipes is { } stars
             ? Format("yourLevels.proof", columns, rows, win, stars.ToString(CultureInfo.InvariantCulture))
             : Format("yourLevels.noThreeStars", columns, rows, win, proof.UnreachablePickups.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The text cut at a word before <paramref name="length"/> characters, with "..." after it.</summary>
+    public static string Shorten(string text, int length)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (text.Length <= length)
+        {
+            return text;
+        }
+
+        var cut = text.LastIndexOf(' ', length - 3);
+        return string.Concat(text.AsSpan(0, cut > length / 2 ? cut : length - 3).TrimEnd(), "...");
+    }
+
+    private bool SharesItsName(UserLevel level)
+    {
+        foreach (var other in _levels)
+        {
+            if (!ReferenceEquals(other, level) && string.Equals(other.Name, level.Name, StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static string Format(string key, params string[] arguments) =>

@@ -40,4 +40,39 @@ public sealed class KeyboardFocusTests
         Assert.Equal("Sound", navigator.Current?.GameObject.Name);
         Assert.False(keys.Handle(new KeyChord(Key.Q), InputDevice.Keyboard));
     }
+
+    [Fact]
+    public void In_the_editor_the_keys_reach_the_editor_instead_of_moving_or_clicking_the_selection()
+    {
+        using var host = new HeadlessHost();
+        var clicks = new List<string>();
+        var canvas = new GameObject("EditorCanvas");
+        canvas.AddComponent<Canvas>();
+        foreach (var (name, x) in new[] { ("Undo", -300f), ("Redo", 0f) })
+        {
+            var button = new GameObject(name, canvas.Transform);
+            button.AddComponent<UIRect>(r => r.SetAnchoredRect(new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(200, 100)));
+            button.AddComponent<Image>();
+            button.AddComponent<Button>().AddListener(() => clicks.Add(name));
+        }
+
+        var editor = new GameObject("PaintArea", canvas.Transform).AddComponent<LevelEditor>();
+        host.Step();
+        var navigator = new FocusNavigator(inPlay: () => false);
+        var keys = new KeyboardFocus(navigator);
+
+        // The arrows resize, W A S D are letters of a name, Enter ends it: none is the selection's.
+        foreach (var key in new[] { Key.Right, Key.Left, Key.Down, Key.W, Key.A, Key.S, Key.D, Key.Enter })
+        {
+            Assert.False(keys.Handle(new KeyChord(key), InputDevice.Keyboard));
+        }
+
+        Assert.Null(navigator.Current);
+        host.Step();
+        Assert.Empty(clicks);
+
+        EngineObject.Destroy(editor.GameObject);
+        host.Step();
+        Assert.True(keys.Handle(new KeyChord(Key.Right), InputDevice.Keyboard));
+    }
 }

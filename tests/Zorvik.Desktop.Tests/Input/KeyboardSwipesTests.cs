@@ -44,6 +44,22 @@ public sealed class KeyboardSwipesTests
     }
 
     [Fact]
+    public void In_the_editor_a_swipe_key_paints_nothing_on_the_board_under_the_centre()
+    {
+        using var host = new HeadlessHost();
+        var area = FullScreen("PaintArea");
+        var recorder = area.AddComponent<DragRecorder>();
+        area.AddComponent<LevelEditor>();
+        host.Step();
+
+        KeyboardSwipes.Swipe(new Vector2(1, 0));
+        host.Step();
+
+        Assert.Empty(recorder.Drags);
+        Assert.Equal(0, recorder.Ends);
+    }
+
+    [Fact]
     public void A_rebound_swipe_follows_its_new_key_and_a_modified_key_is_not_the_plain_one()
     {
         using var host = new HeadlessHost();

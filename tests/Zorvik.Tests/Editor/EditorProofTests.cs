@@ -134,4 +134,15 @@ public sealed class EditorProofTests
         Assert.Equal(2, runner.Latest!.Revision);
         Assert.True(runner.Latest.Winnable);
     }
+
+    [Theory]
+    [InlineData(new[] { "#######", "#P..H.#", "###.#.#", "#o..#.#", "#######" }, 0, "editor.solutionNoThreeStars")]
+    [InlineData(new[] { "#####", "#P#H#", "#####" }, 0, "editor.solutionNoWin")]
+    [InlineData(new[] { "#####", "#P#H#", "#####" }, 1, "editor.noSolution")]
+    public void Solution_says_why_it_has_nothing_to_show(string[] rows, int editsSinceTheProof, string key)
+    {
+        var report = EditorProof.Prove(Level(rows)) with { Revision = 4 };
+        Assert.Equal(key, LevelEditor.NoSolutionKey(report, 4 + editsSinceTheProof));
+        Assert.Equal("editor.noSolution", LevelEditor.NoSolutionKey(null, 0));
+    }
 }

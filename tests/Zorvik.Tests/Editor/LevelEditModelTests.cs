@@ -60,6 +60,23 @@ public sealed class LevelEditModelTests
     }
 
     [Fact]
+    public void Turning_an_object_brush_steps_clockwise_and_four_turns_come_back()
+    {
+        var headings = new List<System.Numerics.Vector2>();
+        var brush = Roller;
+        for (var turn = 0; turn < 4; turn++)
+        {
+            headings.Add(brush.ToObject(0, 0).Heading);
+            brush = brush.Turned();
+        }
+
+        // Right, then down the screen, left and up: a quarter to the right each time.
+        Assert.Equal([new(1, 0), new(0, -1), new(-1, 0), new(0, 1)], headings);
+        Assert.Equal(Roller, brush);
+        Assert.Equal(Wall, Wall.Turned());
+    }
+
+    [Fact]
     public void Painting_the_start_moves_it_and_objects_sit_on_plain_floor()
     {
         var model = new LevelEditModel(6, 6);

@@ -38,9 +38,7 @@ public sealed class LevelSaveTests
     {
         using var game = GameHarness.Start(["#####", "#P.H#", "#####"]);
         game.WaitForGameScene();
-        SceneSystem.Load(EditorSceneBuilder.SceneName);
-        Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == EditorSceneBuilder.SceneName && !game.Exists("Fade"), 10f));
-        var editor = EngineObject.FindObjectOfType<LevelEditor>()!;
+        var editor = EditorScene.Open(game);
         editor.Model.Rename("../Made here");
         editor.Save();
         editor.Save();
@@ -49,6 +47,33 @@ public sealed class LevelSaveTests
         Assert.Equal("Made here.level", saved.FileName);
         Assert.Equal("../Made here", saved.Name);
         AssertSame(LevelFileParser.Parse("edit.level", editor.Model.ToText()), saved.Level!);
+    }
+
+    [Fact]
+    public void A_new_level_never_writes_over_one_of_its_name_saving_again_keeps_its_own_file_and_Ctrl_C_copies_its_code()
+    {
+        using var game = GameHarness.Start(["#####", "#P.H#", "#####"]);
+        game.WaitForGameScene();
+        var store = UserLevels.Of(game.Host.Files);
+        store.Save(LevelFileParser.Parse("earlier", "name: My level\n\ngrid:\n######\n#P..H#\n######\n"));
+        var editor = EditorScene.Open(game);
+
+        editor.Save();
+        editor.Model.Paint(2, 2, EditorPalette.Groups[1][0]);
+        editor.Save();
+        Assert.Equal(["My level 2.level", "My level.level"], store.List().Select(l => l.FileName));
+        Assert.Equal((6, 3), (store.Load("My level.level").Columns, store.Load("My level.level").Rows));
+        Assert.Equal('#', LevelEditModel.From(store.Load("My level 2.level").Level!).CellAt(2, 2));
+
+        // Ctrl+C gives the code of the level as it stands.
+        Keyboard.Queue(Key.Copy);
+        game.Host.Step(2);
+        Assert.Equal('#', LevelEditModel.From(LevelCode.Decode(Application.Clipboard.GetText())).CellAt(2, 2));
+
+        // Renamed, it is kept as a level of its own beside the first.
+        editor.Model.Rename("Second");
+        editor.Save();
+        Assert.Equal(["My level 2.level", "My level.level", "Second.level"], store.List().Select(l => l.FileName));
     }
 
     private static void AssertSame(LevelDefinition expected, LevelDefinition actual)

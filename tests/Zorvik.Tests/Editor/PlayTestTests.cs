@@ -10,9 +10,7 @@ public sealed class PlayTestTests
     {
         using var game = GameHarness.Start(["#####", "#P.H#", "#####"]);
         game.WaitForGameScene();
-        SceneSystem.Load(EditorSceneBuilder.SceneName);
-        Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == EditorSceneBuilder.SceneName && !game.Exists("Fade"), 10f));
-        var editor = EngineObject.FindObjectOfType<LevelEditor>()!;
+        var editor = EditorScene.Open(game);
         var model = editor.Model;
 
         // A level of its own: the goal straight to the right of the start, one swipe away.
@@ -30,6 +28,10 @@ public sealed class PlayTestTests
         var user = Game.User;
         var starsBefore = user.m_stars.ToList();
         var selectedBefore = user.m_levelSelected;
+        editor.Choose(6);
+        editor.Choose(6);
+        editor.TurnBrush();
+        var brush = editor.Brush;
 
         Keyboard.Queue(Key.P);
         Assert.True(game.Host.StepUntil(() => game.InGameScene && GameController.Custom is not null, 10f), "the play-test never opened");
@@ -44,6 +46,7 @@ public sealed class PlayTestTests
         Assert.False(game.Host.Files.Exists(RecordsStore.FileName));
         var back = EngineObject.FindObjectOfType<LevelEditor>()!;
         Assert.Same(model, back.Model);
+        Assert.Equal(brush, back.Brush);
         Assert.Equal(revision, back.Model.Revision);
         Assert.True(back.Model.Undo());
         Assert.Equal('.', back.Model.CellAt(4, 1));

@@ -34,9 +34,13 @@ public sealed class YourLevelsPageTests
         game.Host.Step(2);
         Assert.Equal(["Two Rooms 2.level", "Two Rooms.level"], store.List().Select(l => l.FileName));
         Assert.True(game.Find("Row1").ActiveInHierarchy);
+        // Two levels of one name: each row and the delete question say which file they are.
+        Assert.Contains("(Two Rooms 2.level)", game.Find("Row0").GetComponent<YourLevelsRow>()!.m_name!.Text, StringComparison.Ordinal);
+        Assert.Contains("(Two Rooms.level)", game.Find("Row1").GetComponent<YourLevelsRow>()!.m_name!.Text, StringComparison.Ordinal);
 
         page.AskDelete(1);
         Assert.True(game.Find("ConfirmDelete").ActiveInHierarchy);
+        Assert.Contains("levels/Two Rooms.level", page.m_confirmText!.Text, StringComparison.Ordinal);
         Assert.Equal(2, store.List().Count);
         page.CancelDelete();
         Assert.Equal(2, store.List().Count);
@@ -44,5 +48,54 @@ public sealed class YourLevelsPageTests
         page.ConfirmDelete();
         Assert.Equal(["Two Rooms 2.level"], store.List().Select(l => l.FileName));
         Assert.False(game.Exists("Row1"));
+    }
+
+    [Fact]
+    public void Edit_opens_a_level_in_the_editor_to_save_back_over_its_file_and_first_keeps_unsaved_work()
+    {
+        using var game = GameHarness.Start(Shipped);
+        game.WaitForGameScene();
+        var store = UserLevels.Of(game.Host.Files);
+        store.Save(LevelFileParser.Parse("good", Good));
+        var wall = EditorPalette.Groups[1][0];
+        var goal = EditorPalette.Groups[2][0];
+
+        // Work in the editor that does not load (its goal painted over) is not pushed aside.
+        var unsaved = new LevelEditModel(6, 6, "Half done");
+        unsaved.Paint(4, 1, wall);
+        EditorSceneBuilder.Session = unsaved;
+        game.Host.Click(game.Find("YourLevels"));
+        Assert.True(game.Host.StepUntil(() => game.Exists("YourLevelsPopup"), 3f));
+        var page = game.Find("YourLevelsPopup").GetComponent<YourLevelsPage>()!;
+        game.Host.Step(2);
+        page.Edit(0);
+        game.Host.Step(2);
+        Assert.Same(unsaved, EditorSceneBuilder.Session);
+        Assert.Single(store.List());
+
+        // Once it loads it is kept under a free name, and the chosen level opens.
+        unsaved.Paint(4, 2, goal);
+        page.Edit(0);
+        Assert.True(game.Host.StepUntil(() => SceneManager.ActiveSceneName == EditorSceneBuilder.SceneName && !game.Exists("Fade"), 10f));
+        Assert.Equal(["Half done.level", "Two Rooms.level"], store.List().Select(l => l.FileName));
+        var editor = EngineObject.FindObjectOfType<LevelEditor>()!;
+        Assert.Equal(("Two Rooms", 5, 5), (editor.Model.Name, editor.Model.Columns, editor.Model.Rows));
+        Assert.False(editor.Model.HasUnsavedEdits);
+
+        editor.Model.Paint(2, 3, wall);
+        editor.Save();
+        Assert.Equal(["Half done.level", "Two Rooms.level"], store.List().Select(l => l.FileName));
+        Assert.Equal('#', LevelEditModel.From(store.Load("Two Rooms.level").Level!).CellAt(2, 3));
+    }
+
+    [Theory]
+    [InlineData("a.level:3:4: expected a wall", "a.level:3:4: expected a wall")]
+    [InlineData("x.level:1:1: expected a known header key (name, hand, speed, crateSpeed, rollerSpeed, rollerAcceleration, rollerSpin)", "x.level:1:1: expected a known header key (name, hand, speed, crateSpeed, rollerSpeed, rollerAcceleration,...")]
+    [InlineData("x.level:1:1: expected1234567890123456789012345678901234567890123456789012345678901234567890123456789012345678901234567890", "x.level:1:1: expected12345678901234567890123456789012345678901234567890123456789012345678901234567890123456...")]
+    public void A_long_load_error_is_cut_at_a_word_so_its_row_stays_readable(string message, string shown)
+    {
+        var cut = YourLevelsPage.Shorten(message, YourLevelsPage.MaxErrorLength);
+        Assert.Equal(shown, cut);
+        Assert.True(cut.Length <= YourLevelsPage.MaxErrorLength);
     }
 }
