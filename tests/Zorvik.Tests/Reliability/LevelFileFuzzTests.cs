@@ -12,7 +12,9 @@ namespace Zorvik.Tests.Reliability;
 public sealed class LevelFileFuzzTests
 {
     private const string FileName = "Fuzz.level";
-    private const long MillisecondsPerFile = 100;
+    // A guard against input that sends the parser into a loop or a blow-up, not a speed figure (the level-load
+    // benchmarks hold those): wide enough that a loaded machine's pauses never trip it.
+    private const long MillisecondsPerFile = 2000;
 
     private const string Workshop = """
         ; Every cell kind, every header key and every object option.
