@@ -11,7 +11,7 @@ namespace Zorvik;
 public class OccluderFade : Component
 {
     /// <summary>How opaque a block in the way becomes.</summary>
-    public float m_fadedAlpha = 0.3f;
+    public float m_fadedAlpha = 0.5f;
 
     /// <summary>How fast a block fades and comes back, in alpha per second.</summary>
     public float m_speed = 4f;
