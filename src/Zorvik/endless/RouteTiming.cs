@@ -10,7 +10,8 @@ namespace Zorvik;
 /// whenever the player comes to rest, some start within <see cref="MaxWait"/> seconds begins a run of starts at least
 /// <see cref="MinGap"/> long that all keep the player's body <see cref="HazardForecast.DangerRadius"/> from every
 /// roller, the berth the bot keeps. A route that moves a crate or breaks or drops a cell at a lane's end or in it is
-/// refused outright, since the roller's run would change under it.
+/// refused outright, since the roller's run would change under it, and so is a lane that meets a curve: a roller
+/// resting on a curve looks for its next stop from there and rolls on past it.
 /// </summary>
 public static class RouteTiming
 {
@@ -44,7 +45,7 @@ public static class RouteTiming
 
         var puzzle = PuzzleLevels.From(level);
         var lanes = Lanes(level, puzzle);
-        if (!LanesHold(puzzle, lanes, route))
+        if (lanes.Any(lane => lane.Cells.Concat(lane.Bounds).Any(cell => puzzle.TileAt(cell) == Zorvik.Puzzle.Tile.Curve)) || !LanesHold(puzzle, lanes, route))
         {
             return false;
         }

@@ -39,6 +39,8 @@ public sealed class RouteTimingTests
     [InlineData("broken end", new[] { "#######", "#....B#", "#####o#", "#####P#", "#####H#", "#######" }, new[] { "roller 1 1 +x" }, false)]
     // Pushing away the crate at the lane's end lengthens the lane over the cell the player rests on.
     [InlineData("crate end", new[] { "########", "####H###", "#P..C..#", "####.###", "####.###", "####.###", "########" }, new[] { "roller 4 4 +z" }, false)]
+    // A roller that reaches a curve rolls on past it, off the lane the search keeps clear of.
+    [InlineData("curve end", new[] { "#######", "#P....#", "#.....#", "#..1..#", "#.....#", "#...H.#", "#######" }, new[] { "roller 1 3 +x" }, false)]
     public void A_cautious_route_clears_the_rollers_only_with_gaps_in_lanes_that_hold(string name, string[] rows, string[] objects, bool clears)
     {
         var level = LevelFileParser.Parse(name, $"name: {name}\n\ngrid:\n{string.Join('\n', rows)}\n\nobjects:\n{string.Join('\n', objects)}\n");
