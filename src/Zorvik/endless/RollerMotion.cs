@@ -17,9 +17,11 @@ public struct RollerMotion
 
     /// <param name="position">Where the roller starts, between <paramref name="low"/> and <paramref name="high"/>.</param>
     /// <param name="heading">+1 when it sets off towards <paramref name="high"/>, -1 towards <paramref name="low"/>.</param>
-    public RollerMotion(float position, float low, float high, int heading, float topSpeed, float acceleration)
+    /// <param name="speed">Its speed now: 0 for a roller that has not set off yet.</param>
+    public RollerMotion(float position, float low, float high, int heading, float topSpeed, float acceleration, float speed = 0f)
     {
         Position = position;
+        _speed = speed;
         _low = low;
         _high = high;
         _heading = heading >= 0 ? 1 : -1;
