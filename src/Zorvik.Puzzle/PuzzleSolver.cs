@@ -222,9 +222,10 @@ public sealed class PuzzleSolver
             _gathered[(move * _pickupWords) + w] = _scratchTo[_physicalWords + w];
         }
 
-        _nexts[move] = outcome == SlideOutcome.Moves ? FindOrAddPhysical(_scratchTo.AsSpan(0, _physicalWords)) : Empty;
-
-        // Set last: adding the next physical state may have grown the arrays.
+        // Found before it is stored: adding the next physical state may grow the arrays, and an element assignment
+        // takes its array before the right-hand side runs, so it would write into the array just replaced.
+        var nextPhysical = outcome == SlideOutcome.Moves ? FindOrAddPhysical(_scratchTo.AsSpan(0, _physicalWords)) : Empty;
+        _nexts[move] = nextPhysical;
         _outcomes[move] = (sbyte)outcome;
     }
 

@@ -45,6 +45,7 @@ public class AutoPlayer : Component
     private float _bulletSpeed = new LevelSettings().BulletSpeed;
 
     private readonly List<SoakRound> _rounds = [];
+    private readonly List<Vector3> _path = [];
     private int _swipesMade;
 
     /// <summary>When the plan's last swipe was made, or -1.</summary>
@@ -293,7 +294,7 @@ public class AutoPlayer : Component
         }
 
         var direction = _plan[_nextStep].Direction.ToVector();
-        if (!ReadyToSlide(move, direction))
+        if (!ReadyToSlide(move, direction, _plan[_nextStep]))
         {
             return;
         }
@@ -342,13 +343,26 @@ public class AutoPlayer : Component
         BeginSwipe(direction);
     }
 
-    /// <summary>False while a hazard would meet the slide, for at most the longest wait the options allow.</summary>
-    private bool ReadyToSlide(Move move, Vector2 direction)
+    /// <summary>
+    /// False while a hazard would meet the slide, for at most the longest wait the options allow. A planned swipe is
+    /// forecast along all the cells the plan crosses, round its curves; another along its first straight run.
+    /// </summary>
+    private bool ReadyToSlide(Move move, Vector2 direction, SolutionStep? planned = null)
     {
         var start = move.Transform.Position;
-        var stop = start;
-        LevelController.FinishPos(start, direction, ref stop, true);
-        if (!HazardForecast.IsSafe(start, stop, move.m_speed, _bulletSpeed))
+        bool safe;
+        if (planned is not null && GameController.Definition?.Grid is { } grid && PlannedPath(grid, start, planned))
+        {
+            safe = HazardForecast.IsSafe(_path, move.m_speed, _bulletSpeed);
+        }
+        else
+        {
+            var stop = start;
+            LevelController.FinishPos(start, direction, ref stop, true);
+            safe = HazardForecast.IsSafe(start, stop, move.m_speed, _bulletSpeed);
+        }
+
+        if (!safe)
         {
             if (_waitingSince < 0f)
             {
@@ -363,6 +377,18 @@ public class AutoPlayer : Component
 
         _waitingSince = -1f;
         return true;
+    }
+
+    /// <summary>Fills the path of a planned swipe; false when the player is not on the cell the swipe starts from.</summary>
+    private bool PlannedPath(LevelGrid grid, Vector3 player, SolutionStep planned)
+    {
+        _path.Clear();
+        foreach (var (column, row) in planned.Cells)
+        {
+            _path.Add(grid.CellCentre(column, row, player.Y));
+        }
+
+        return _path.Count > 1 && Vector3.Distance(_path[0], player) < Move.ArrivalDistance;
     }
 
     /// <summary>

@@ -10,17 +10,40 @@ namespace Zorvik;
 internal static class HazardForecast
 {
     public const float DangerRadius = 1.7f;
-    public const float Step = 0.05f;
+    public const float Step = FramesPerStep * FrameTime;
     public const float RestMargin = 0.8f;
 
+    /// <summary>The frame the rollers are forecast by, the game's fixed frame.</summary>
+    private const float FrameTime = 1f / 60f;
+
+    private const int FramesPerStep = 3;
+
     private static readonly List<MoveAuto> s_rollers = [];
+    private static readonly List<RollerMotion> s_rolls = [];
     private static readonly List<MoveForward> s_movers = [];
     private static readonly List<Shot> s_shots = [];
     private static readonly List<MoveForward> s_forwardMovers = [];
     private static readonly List<Turret> s_turrets = [];
 
+    private static readonly List<Vector3> s_straight = [Vector3.Zero, Vector3.Zero];
+
     public static bool IsSafe(Vector3 start, Vector3 stop, float speed, float bulletSpeed)
     {
+        s_straight[0] = start;
+        s_straight[1] = stop;
+        return IsSafe(s_straight, speed, bulletSpeed);
+    }
+
+    /// <summary>The same for a slide along <paramref name="path"/>: its start, the curves that turn it, and its stop.</summary>
+    public static bool IsSafe(IReadOnlyList<Vector3> path, float speed, float bulletSpeed)
+    {
+        var stop = path[^1];
+        var length = 0f;
+        for (var i = 1; i < path.Count; i++)
+        {
+            length += Vector3.Distance(path[i - 1], path[i]);
+        }
+
         s_rollers.Clear();
         s_movers.Clear();
         s_shots.Clear();
@@ -33,11 +56,11 @@ internal static class HazardForecast
             }
         }
 
-        var length0 = Vector3.Distance(start, stop);
-        var horizon0 = (speed > 0 ? length0 / speed : 0f) + RestMargin;
+        var travel = speed > 0 ? length / speed : 0f;
+        var horizon = travel + RestMargin;
         foreach (var turret in EngineObject.FindObjectsOfType(s_turrets))
         {
-            ForecastShots(turret, horizon0, bulletSpeed);
+            ForecastShots(turret, horizon, bulletSpeed);
         }
 
         s_forwardMovers.Clear();
@@ -56,18 +79,31 @@ internal static class HazardForecast
             }
         }
 
-        var length = Vector3.Distance(start, stop);
-        var travel = speed > 0 ? length / speed : 0f;
-        var horizon = travel + RestMargin;
+        s_rolls.Clear();
+        foreach (var roller in s_rollers)
+        {
+            s_rolls.Add(Rolling(roller));
+        }
+
         for (var t = 0f; t <= horizon; t += Step)
         {
-            var player = t < travel && length > 0 ? Vector3.Lerp(start, stop, t / travel) : stop;
-            foreach (var roller in s_rollers)
+            var player = t < travel && length > 0 ? Along(path, t * speed) : stop;
+            for (var i = 0; i < s_rollers.Count; i++)
             {
-                if (Flat(Roller(roller, t) - player) < DangerRadius + (roller.m_double ? 1f : 0f))
+                var roller = s_rollers[i];
+                var at = roller.m_double ? Roller(roller, t) : OnAxis(roller, s_rolls[i].Position);
+                if (Flat(at - player) < DangerRadius + (roller.m_double ? 1f : 0f))
                 {
                     return false;
                 }
+
+                var roll = s_rolls[i];
+                for (var frame = 0; frame < FramesPerStep; frame++)
+                {
+                    roll.Step(FrameTime);
+                }
+
+                s_rolls[i] = roll;
             }
 
             foreach (var mover in s_movers)
@@ -173,6 +209,30 @@ internal static class HazardForecast
         }
     }
 
+    /// <summary>
+    /// A single roller's run from where it is now, frame by frame as it rolls: on to its stop, then back towards the
+    /// stop the other way.
+    /// </summary>
+    private static RollerMotion Rolling(MoveAuto roller)
+    {
+        var position = roller.Transform.Position;
+        var back = position;
+        LevelController.FinishPos(position, -roller._direction, ref back, false);
+        var alongX = roller._direction.X != 0;
+        var here = alongX ? position.X : position.Z;
+        var ahead = alongX ? roller._finishPos.X : roller._finishPos.Z;
+        var behind = alongX ? back.X : back.Z;
+        var heading = alongX ? roller._direction.X : roller._direction.Y;
+        return new RollerMotion(here, MathF.Min(ahead, behind), MathF.Max(ahead, behind), heading > 0 ? 1 : -1, roller.m_speed, roller.m_acceleration, roller._speed);
+    }
+
+    private static Vector3 OnAxis(MoveAuto roller, float along)
+    {
+        var position = roller.Transform.Position;
+        return roller._direction.X != 0 ? position with { X = along } : position with { Z = along };
+    }
+
+    /// <summary>A double roller's way ahead, told roughly: on at no less than its cruising pace, and back the same.</summary>
     private static Vector3 Roller(MoveAuto roller, float t)
     {
         var position = roller.Transform.Position;
@@ -187,6 +247,23 @@ internal static class HazardForecast
 
         var back = Vector3.Normalize(position - target);
         return target + (back * (reach - toTarget));
+    }
+
+    /// <summary>The point <paramref name="distance"/> along the path from its start.</summary>
+    private static Vector3 Along(IReadOnlyList<Vector3> path, float distance)
+    {
+        for (var i = 1; i < path.Count; i++)
+        {
+            var leg = Vector3.Distance(path[i - 1], path[i]);
+            if (distance <= leg)
+            {
+                return leg > 0f ? Vector3.Lerp(path[i - 1], path[i], distance / leg) : path[i];
+            }
+
+            distance -= leg;
+        }
+
+        return path[^1];
     }
 
     private static float Flat(Vector3 v) => MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));

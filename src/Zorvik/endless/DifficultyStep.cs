@@ -12,12 +12,11 @@ public sealed record DifficultyStep(int Number, int Columns, int Rows, int MinTh
     public const int MaxRows = 16;
     public const int MaxMinSwipes = 9;
 
-    // Rollers are held back for now: the cautious rule keeps a plan off their lanes, but a roller's timing can still
-    // catch a player at the end of a slide, and a generated level is proven by that rule alone.
     private static readonly GeneratorMechanics[] s_taught =
     [
         GeneratorMechanics.Edges, GeneratorMechanics.Crates, GeneratorMechanics.Jelly, GeneratorMechanics.Curves,
-        GeneratorMechanics.Breakable, GeneratorMechanics.Spikes, GeneratorMechanics.Movers, GeneratorMechanics.FallingFloor,
+        GeneratorMechanics.Breakable, GeneratorMechanics.Spikes, GeneratorMechanics.Rollers, GeneratorMechanics.Movers,
+        GeneratorMechanics.FallingFloor,
     ];
 
     /// <summary>The step of the level at <paramref name="streak"/> levels won in a row (0 for the first level).</summary>

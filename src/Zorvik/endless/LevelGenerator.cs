@@ -7,8 +7,8 @@ namespace Zorvik;
 /// Makes levels for the endless run: a walled grid of the step's size with walls scattered inside, the step's
 /// mechanics a few cells each, a start, a goal and the pick-ups, drawn from a random source seeded by the run's seed
 /// and the step, then proved by the solver. A layout is kept only when it loads, can be won with every pick-up, and
-/// its three-star solution takes at least the step's swipes; otherwise the next layout is drawn. The same seed and
-/// step give the same level.
+/// its three-star solution takes at least the step's swipes, and the cautious three-star route finds a gap in the
+/// rollers for every slide; otherwise the next layout is drawn. The same seed and step give the same level.
 /// </summary>
 public static class LevelGenerator
 {
@@ -33,9 +33,11 @@ public static class LevelGenerator
             var level = LevelFileParser.Parse("generated", text);
             var solution = LevelSolver.Solve(level, MaxStates);
             // With hazards about, the level must also be won with the cautious rule, which never rests where one passes,
-            // and no goal may lie in a hazard's path: the player is caught there before the win is acted on.
+            // and no goal may lie in a hazard's path: the player is caught there before the win is acted on. That route
+            // must also find a gap in the rollers for each of its slides.
             if (solution.Error is null && solution.ThreeStars is { } threeStars && threeStars.Count >= step.MinThreeStarSwipes
-                && solution.CautiousThreeStars is not null && solution.UnreachablePickups.Count == 0 && !solution.StartInHazard && !solution.GoalInHazard)
+                && solution.CautiousThreeStars is { } cautious && solution.UnreachablePickups.Count == 0 && !solution.StartInHazard && !solution.GoalInHazard
+                && RouteTiming.Clears(level, cautious))
             {
                 var proof = new LevelProof(true, solution.Win!.Count, threeStars.Count, solution.PickupCount, 0);
                 return new GeneratedLevel(level, proof, step, seed, attempt);

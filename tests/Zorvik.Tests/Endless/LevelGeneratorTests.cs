@@ -28,6 +28,8 @@ public sealed class LevelGeneratorTests
                 Assert.Equal(step.Has(GeneratorMechanics.Movers), level.Objects.Any(o => o.Kind == LevelObjectKind.Mover));
                 Assert.DoesNotContain(level.Objects, o => o.Kind == LevelObjectKind.Turret);
                 Assert.NotNull(solution.CautiousThreeStars);
+                AssertWins(solution.CautiousThreeStars, step.Pickups, $"streak {streak} seed {seed}");
+                Assert.True(RouteTiming.Clears(reloaded, solution.CautiousThreeStars), $"streak {streak} seed {seed}: no gap in the rollers");
                 largest = Math.Max(largest, generated.Attempts);
             }
         }
@@ -61,9 +63,7 @@ public sealed class LevelGeneratorTests
         }
 
         Assert.Equal((12, 16), (steps[^1].Columns, steps[^1].Rows));
-        // Rollers are held back from generated levels for now.
-        Assert.DoesNotContain(steps, s => s.Has(GeneratorMechanics.Rollers));
-        var firstStreakOf = Enum.GetValues<GeneratorMechanics>().Where(m => m is not (GeneratorMechanics.None or GeneratorMechanics.Rollers))
+        var firstStreakOf = Enum.GetValues<GeneratorMechanics>().Where(m => m is not GeneratorMechanics.None)
             .Select(m => steps.FindIndex(s => s.Has(m))).ToList();
         Assert.Equal(firstStreakOf.Order(), firstStreakOf);
         Assert.DoesNotContain(-1, firstStreakOf);
@@ -86,6 +86,14 @@ public sealed class LevelGeneratorTests
         Assert.Equal(LevelGenerator.SeedOf(day), LevelGenerator.SeedOf("2026-12-23"));
         Assert.NotEqual(LevelGenerator.SeedOf(day), LevelGenerator.SeedOf("2026-12-24"));
         Assert.True(LevelGenerator.SeedOf(day) >= 0);
+    }
+
+    /// <summary>The route as played from the level's start: every swipe moves, only the last one wins, and it gathers every pick-up.</summary>
+    private static void AssertWins(IReadOnlyList<SolutionStep> route, int pickups, string what)
+    {
+        Assert.True(route.All(step => step.Cells.Count > 1), $"{what}: a swipe that does not move");
+        Assert.True(route[^1].Wins && route.SkipLast(1).All(step => !step.Wins), $"{what}: the route does not end in a win");
+        Assert.Equal(pickups, route.Sum(step => step.PickupsGathered));
     }
 
     private static IEnumerable<char> ForbiddenCells(DifficultyStep step)

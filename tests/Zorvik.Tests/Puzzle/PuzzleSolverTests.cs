@@ -27,4 +27,44 @@ public sealed class PuzzleSolverTests
 
         Assert.Throws<ArgumentException>(() => new PuzzleSolver(level).Solve(other));
     }
+
+    [Fact]
+    public void Routes_found_after_the_search_outgrows_its_first_tables_replay_to_a_win()
+    {
+        // Thousands of states: the tables of worked-out moves grow several times during the search.
+        var level = PuzzleLevel.Parse(
+        [
+            "#########",
+            "#.#..#..#",
+            "#J....#.#",
+            "-.#.o...#",
+            "#....##.#",
+            "#.#.o...#",
+            "#P#....C#",
+            "#oH.#..3#",
+            "-#..#C..#",
+            "#.#.J...#",
+            "#..#..B.#",
+            "#####-###",
+        ]);
+        var solver = new PuzzleSolver(level);
+
+        foreach (var result in new[] { solver.Solve(), solver.Solve() })
+        {
+            Assert.True(result.Visited > 1000);
+            foreach (var (route, everyPickup) in new[] { (result.Win!, false), (result.ThreeStars!, true) })
+            {
+                var rule = new SlideRule(level);
+                var state = level.InitialState;
+                for (var i = 0; i < route.Count; i++)
+                {
+                    var slide = rule.Slide(state, route[i]);
+                    Assert.Equal(i == route.Count - 1 ? SlideOutcome.Wins : SlideOutcome.Moves, slide.Outcome);
+                    state = slide.Next;
+                }
+
+                Assert.True(!everyPickup || state.Pickups.All(taken => taken));
+            }
+        }
+    }
 }
