@@ -118,7 +118,7 @@ public class LevelAids : Component, ISwipeListener
             return;
         }
 
-        _ = Par.FewestSwipes(GameController.Level);
+        _ = Par.OfLevelInPlay();
         var player = GameController.PlayerMove;
         if (IsLive(player) && player.Transform.Parent is { } level)
         {

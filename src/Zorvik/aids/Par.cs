@@ -30,6 +30,10 @@ public static class Par
         }
     }
 
+    /// <summary>The par of the level in play, shipped or not (a level of your own, of a code or of an endless run).</summary>
+    public static int OfLevelInPlay() =>
+        GameController.Definition is { } definition ? FewestSwipes(definition) : FewestSwipes(GameController.Level);
+
     /// <summary>Keeps the par of a solution worked out elsewhere (the bot plans every level at boot), so it is not solved twice.</summary>
     public static void Learn(LevelDefinition level, LevelSolution solution)
     {

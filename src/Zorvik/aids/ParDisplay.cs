@@ -35,6 +35,6 @@ public class ParDisplay : Component
             return;
         }
 
-        Show(aids.m_session.Swipes, Par.FewestSwipes(GameController.Level), GameController.Stars);
+        Show(aids.m_session.Swipes, Par.OfLevelInPlay(), GameController.Stars);
     }
 }

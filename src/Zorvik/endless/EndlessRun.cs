@@ -10,6 +10,9 @@ namespace Zorvik;
 /// </summary>
 public sealed class EndlessRun
 {
+    /// <summary>The run so far, shown in the caption: "Streak {0} · score {1}".</summary>
+    public const string RunKey = "endless.run";
+
     private readonly EndlessRecords? _records;
 
     public EndlessRun(string seedText, EndlessRecords? records, Template? returnPage = null)
@@ -59,6 +62,7 @@ public sealed class EndlessRun
         {
             OnWin = stars => ReferenceEquals(level, Current) ? Won(stars) : Current,
             ReturnPage = ReturnPage,
+            Caption = generated.Level.Name + "  ·  " + string.Format(CultureInfo.CurrentCulture, LanguageManager.GetStringForKey(RunKey), Streak, Score),
         };
         return level;
     }

@@ -399,7 +399,7 @@ public class GameController : Component
 
         if (m_customCaption is not null)
         {
-            m_customCaption.Text = _custom?.Level.Name ?? string.Empty;
+            m_customCaption.Text = _custom?.Caption ?? _custom?.Level.Name ?? string.Empty;
         }
 
         if (m_levelLabel is not null)

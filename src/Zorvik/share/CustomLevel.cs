@@ -20,6 +20,9 @@ public sealed class CustomLevel
     /// <summary>What the level's caption shows where a shipped level shows its number.</summary>
     public string Label { get; }
 
+    /// <summary>The line shown under the top bar in play; the level's name when none is given.</summary>
+    public string? Caption { get; init; }
+
     /// <summary>The world whose scenery surrounds the level.</summary>
     public int World { get; }
 

@@ -43,6 +43,20 @@ public sealed class EndlessRunTests
     }
 
     [Fact]
+    public void The_caption_in_play_shows_the_run_so_far()
+    {
+        using var host = new HeadlessHost();
+        LanguageSettings.RegisterDefault();
+        var run = new EndlessRun("7", null);
+        Assert.Equal("Endless 7 - 1  ·  Streak 0 · score 0", run.Current.Caption);
+
+        var next = run.Won(3);
+
+        Assert.Equal("Endless 7 - 2  ·  Streak 1 · score 3", next.Caption);
+        Assert.Equal("Endless 7 - 2", next.Level.Name);
+    }
+
+    [Fact]
     public void A_level_won_again_after_a_retry_counts_once()
     {
         var run = new EndlessRun("7", null);
