@@ -19,6 +19,9 @@ public class CameraMenu : Component
     private Transform _transform = null!;
     private bool _start;
 
+    /// <summary>True while the menu shows and the rig turns: nothing but the turn moves the view.</summary>
+    public bool IsTurning => !_start && IsActiveAndEnabled && !AccessOptions.ReducedMotion;
+
     public void HandleEvent(StartGameEvent p_event)
     {
         _start = true;
