@@ -121,9 +121,8 @@ public sealed class DesktopHost
         try
         {
             using var frame = new FrameRenderer(services.Adverts);
-            var software = SceneResolution.IsSoftwareRasteriser(window.Renderer);
-            frame.SceneScale = SceneResolution.Resolve(_options.RenderScale, window.Renderer);
-            frame.SkipsIdleFrames = _options.HalfRateMenu ?? software;
+            frame.SceneScale = SceneResolution.Resolve(_options.RenderScale);
+            frame.SkipsIdleFrames = _options.HalfRateMenu ?? SceneResolution.IsSoftwareRasteriser(window.Renderer);
             if (frame.SceneScale < SceneResolution.Max)
             {
                 Log.Info($"The 3D scene is drawn at {frame.SceneScale.ToString(System.Globalization.CultureInfo.InvariantCulture)} of the window's size and scaled up under the interface.");

@@ -1,23 +1,19 @@
 namespace Zorvik.Desktop;
 
 /// <summary>
-/// How many of the window's pixels the 3D scene is drawn at. A graphics card draws it at the window's size. A
-/// software rasteriser pays for every pixel on the processor, so there the scene is drawn smaller and scaled up
-/// under the interface, which stays sharp at full size. --render-scale fixes the share either way.
+/// How many of the window's pixels the 3D scene is drawn at: all of them unless --render-scale asks for fewer, when
+/// the scene is drawn smaller and scaled up under the interface, which stays sharp at full size. On a software
+/// rasteriser every pixel costs processor time, but so does the copy to the window that a smaller scene needs.
 /// </summary>
 internal static class SceneResolution
 {
     public const float Min = 0.25f;
     public const float Max = 1f;
 
-    /// <summary>The share of the window's width and height the scene gets on a software rasteriser.</summary>
-    public const float SoftwareScale = 0.75f;
-
     private static readonly string[] s_softwareRenderers = ["llvmpipe", "softpipe", "swrast", "SwiftShader", "Software Rasterizer", "GDI Generic", "Basic Render"];
 
-    /// <summary>The scale asked for, else <see cref="SoftwareScale"/> on a software rasteriser and 1 on anything else.</summary>
-    public static float Resolve(float? requested, string? renderer) =>
-        requested ?? (IsSoftwareRasteriser(renderer) ? SoftwareScale : Max);
+    /// <summary>The scale asked for, else the window's full size.</summary>
+    public static float Resolve(float? requested) => requested ?? Max;
 
     /// <summary>True when the driver's renderer name is one of the known rasterisers that run on the processor.</summary>
     public static bool IsSoftwareRasteriser(string? renderer)

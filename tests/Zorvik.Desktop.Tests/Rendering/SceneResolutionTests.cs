@@ -3,15 +3,13 @@ namespace Zorvik.Desktop.Tests.Rendering;
 public sealed class SceneResolutionTests
 {
     [Theory]
-    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", null, SceneResolution.SoftwareScale)]
-    [InlineData("Software Rasterizer", null, SceneResolution.SoftwareScale)]
-    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", null, 1f)]
-    [InlineData("AMD Radeon Graphics (radeonsi, renoir, LLVM 15.0.6)", null, 1f)]
-    [InlineData(null, null, 1f)]
-    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", 1f, 1f)]
-    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", 0.5f, 0.5f)]
-    public void The_scene_is_drawn_smaller_only_on_a_software_rasteriser_unless_the_option_says(string? renderer, float? requested, float expected) =>
-        Assert.Equal(expected, SceneResolution.Resolve(requested, renderer));
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("Software Rasterizer", true)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("AMD Radeon Graphics (radeonsi, renoir, LLVM 15.0.6)", false)]
+    [InlineData(null, false)]
+    public void Software_rasterisers_are_told_by_the_renderer_name(string? renderer, bool software) =>
+        Assert.Equal(software, SceneResolution.IsSoftwareRasteriser(renderer));
 
     [Theory]
     [InlineData(720, 1280, 1f, 720, 1280)]
