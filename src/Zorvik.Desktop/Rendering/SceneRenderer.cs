@@ -14,8 +14,9 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private static readonly IComparer<QueuedPiece> s_farthestFirst = Comparer<QueuedPiece>.Create(static (a, b) => b.Depth.CompareTo(a.Depth));
-    private static readonly IComparer<QueuedPiece> s_nearestFirst = Comparer<QueuedPiece>.Create(static (a, b) => a.Depth.CompareTo(b.Depth));
+    // Sorting by a kept delegate allocates nothing; sorting by an IComparer makes a delegate on every call.
+    private static readonly Comparison<QueuedPiece> s_farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private static readonly Comparison<QueuedPiece> s_nearestFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
 
     private readonly MeshLibrary _meshes = new();
     private readonly SceneBatch _opaque = new();
@@ -389,7 +390,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Nearest first: the depth test then spares the shading of whatever a nearer piece already hides.
         if (opaqueCount > 1)
         {
-            Array.Sort(_opaqueSorted, 0, opaqueCount, s_nearestFirst);
+            _opaqueSorted.AsSpan(0, opaqueCount).Sort(s_nearestFirst);
         }
 
         for (var i = 0; i < opaqueCount; i++)
@@ -406,7 +407,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (translucentCount > 1)
         {
-            Array.Sort(_sorted, 0, translucentCount, s_farthestFirst);
+            _sorted.AsSpan(0, translucentCount).Sort(s_farthestFirst);
         }
 
         for (var i = 0; i < translucentCount; i++)
