@@ -178,7 +178,7 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>
-    /// True when the menu's turn is all that changes the picture: no popup, fade, advert or image effect is up and
+    /// True when the menu's turn (none with reduced motion) is all that changes the picture: no popup, fade, advert or image effect is up and
     /// the pad's selection stayed where it was.
     /// </summary>
     private bool OnlyTheMenuTurns(Zorvik.Engine.Rect? focused)
@@ -204,7 +204,7 @@ internal sealed class FrameRenderer : IDisposable
             _menuLoadCount = SceneManager.LoadCount;
         }
 
-        return EngineObject.IsLive(_menu) && _menu.IsTurning;
+        return EngineObject.IsLive(_menu) && _menu.IsIdle;
     }
 
     /// <summary>Whether the pointer moved, a button is held, the wheel turned or a finger is down, read without taking any event.</summary>

@@ -2,7 +2,8 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// Decides, frame by frame, whether a frame is drawn or the screen keeps the last one. While the menu's board
-/// only turns (no input, no popup, fade, advert or blur, for <see cref="QuietFrames"/> frames in a row) a software
+/// only turns, or stands still with reduced motion (no input, no popup, fade, advert or blur, for
+/// <see cref="QuietFrames"/> frames in a row), a software
 /// rasteriser draws every <see cref="IdleInterval"/>th frame: the turn is a fraction of a degree a frame, and each
 /// frame left out saves the whole of its drawing and its copy to the window. Anything else draws every frame.
 /// </summary>
