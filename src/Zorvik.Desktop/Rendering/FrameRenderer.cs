@@ -178,8 +178,8 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>
-    /// True when the menu's turn (none with reduced motion) is all that changes the picture: no popup, fade, advert or image effect is up and
-    /// the pad's selection stayed where it was.
+    /// True when the menu's turn (none with reduced motion) is all that changes the picture: no popup, fade, advert
+    /// or image effect is up and the pad's selection stayed where it was.
     /// </summary>
     private bool OnlyTheMenuTurns(Zorvik.Engine.Rect? focused)
     {
