@@ -121,6 +121,13 @@ public sealed class DesktopHost
         try
         {
             using var frame = new FrameRenderer(services.Adverts);
+            frame.SceneScale = SceneResolution.Resolve(_options.RenderScale);
+            frame.SkipsIdleFrames = _options.HalfRateMenu ?? SceneResolution.IsSoftwareRasteriser(window.Renderer);
+            if (frame.SceneScale < SceneResolution.Max)
+            {
+                Log.Info($"The 3D scene is drawn at {frame.SceneScale.ToString(System.Globalization.CultureInfo.InvariantCulture)} of the window's size and scaled up under the interface.");
+            }
+
             using var mouse = MouseButtonEvents.Open();
             void ToggleFullscreen()
             {
@@ -139,6 +146,8 @@ public sealed class DesktopHost
             Boot();
             var gameTime = 0d;
             var last = Stopwatch.GetTimestamp();
+            // Timed here rather than by the window library, which times only the frames it presents.
+            var frameSeconds = HeadlessFrameTime;
             var saved = true;
             var first = true;
             while (!window.CloseRequested && !Application.QuitRequested && !_interrupted)
@@ -153,7 +162,7 @@ public sealed class DesktopHost
                     ActionInput.WindowFocused = focused;
                 }
 
-                var deltaTime = first ? HeadlessFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+                var deltaTime = first ? HeadlessFrameTime : Math.Clamp(frameSeconds, 0f, MaxFrameTime);
                 // While an advert shows, and on the frame it ends, the game sees no input: the click that skipped
                 // it must not land on the screen below.
                 var advertShown = services.Adverts.IsShowing;
@@ -187,6 +196,7 @@ public sealed class DesktopHost
                     _stats.MenuReadyMilliseconds = SinceProcessStart();
                 }
 
+                frameSeconds = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
                 last = now;
                 if (done)
                 {

@@ -16,7 +16,7 @@ public static class CommandLineParser
 
     private static readonly string[] s_flags = ["--headless", "--help", "--autoplay", "--stats", "--contrast-report", "--hints", "--no-msaa", "--endless"];
     private static readonly string[] s_valued =
-        ["--data-dir", "--level", "--language", "--seconds", "--screenshot", "--levels", "--rounds", "--death-every", "--undo-every", "--width", "--height", "--fps-cap", "--play-code", "--seed"];
+        ["--data-dir", "--level", "--language", "--seconds", "--screenshot", "--levels", "--rounds", "--death-every", "--undo-every", "--width", "--height", "--fps-cap", "--play-code", "--seed", "--render-scale", "--menu-rate"];
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
@@ -130,6 +130,23 @@ public static class CommandLineParser
                 return ReadInt(name, value, MinWindowSize, MaxWindowSize, out var height) ?? Set(ref options, options with { Height = height });
             case "--fps-cap":
                 return ReadInt(name, value, 0, 1000, out var cap) ?? Set(ref options, options with { FpsCap = cap });
+            case "--render-scale":
+                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var scale)
+                    || !float.IsFinite(scale) || scale < SceneResolution.Min || scale > SceneResolution.Max)
+                {
+                    return $"--render-scale expects a share of the window from {SceneResolution.Min.ToString(CultureInfo.InvariantCulture)} to 1 (such as 0.75), not '{value}'";
+                }
+
+                options = options with { RenderScale = scale };
+                return null;
+            case "--menu-rate":
+                if (value is not ("full" or "half"))
+                {
+                    return $"--menu-rate expects full or half, not '{value}'";
+                }
+
+                options = options with { HalfRateMenu = value == "half" };
+                return null;
             case "--language":
                 if (!SystemLanguages.TryParse(value, out var language) || language == SystemLanguage.Unknown)
                 {

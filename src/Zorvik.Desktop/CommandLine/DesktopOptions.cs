@@ -55,6 +55,12 @@ public sealed record DesktopOptions
     /// <summary>Draws without multisampled anti-aliasing, which software rendering pays for on every pixel.</summary>
     public bool NoMsaa { get; init; }
 
+    /// <summary>The share of the window's width and height the 3D scene is drawn at; none to let the renderer choose.</summary>
+    public float? RenderScale { get; init; }
+
+    /// <summary>--menu-rate: true draws only every other frame of the menu's idle turn, false every frame; none to let the renderer choose.</summary>
+    public bool? HalfRateMenu { get; init; }
+
     public int? Width { get; init; }
 
     public int? Height { get; init; }

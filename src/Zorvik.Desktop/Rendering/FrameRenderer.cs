@@ -6,7 +6,9 @@ namespace Zorvik.Desktop;
 /// <summary>
 /// One drawn frame: every enabled camera in depth order (into its target texture, through its image effects, or
 /// straight onto the screen), then the user interface, then the advert over everything. Cameras that draw with
-/// a replacement shader feed only shaders this renderer does not have, so they are left out.
+/// a replacement shader feed only shaders this renderer does not have, so they are left out. Below a scene scale
+/// of 1 what the cameras would draw onto the screen is drawn into a smaller target and scaled up onto it, under
+/// the interface.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -16,11 +18,19 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UiRenderer _ui;
     private readonly AdvertOverlay _advert;
     private readonly List<Camera> _cameras = [];
+    private readonly SceneTarget _sceneTarget = new();
+    private readonly IdleFrames _idleFrames = new();
+    private readonly HouseAdvertService _adverts;
+    private CameraMenu? _menu;
+    private int _menuLoadCount = -1;
+    private System.Numerics.Vector2 _mouse;
+    private Zorvik.Engine.Rect? _focusShown;
     private int _framesDrawn;
 
     public FrameRenderer(HouseAdvertService adverts)
     {
         _ui = new UiRenderer(_font);
+        _adverts = adverts;
         _advert = new AdvertOverlay(adverts, _font);
         GraphicsDevice.Backend = _backend;
     }
@@ -30,12 +40,36 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The pad's selection, ringed while the pad is the input in use.</summary>
     public FocusNavigator? Focus { get; set; }
 
-    /// <summary>Draws the frame; with <paramref name="screenshotPath"/> the finished picture is saved there as PNG first.</summary>
+    /// <summary>Leaves out every other frame of the menu's idle turn (see <see cref="IdleFrames"/>).</summary>
+    public bool SkipsIdleFrames
+    {
+        get => _idleFrames.Enabled;
+        set => _idleFrames.Enabled = value;
+    }
+
+    /// <summary>The share of the window's width and height the cameras draw at (see <see cref="SceneResolution"/>).</summary>
+    public float SceneScale { get; set; } = SceneResolution.Max;
+
+    /// <summary>
+    /// Draws the frame; with <paramref name="screenshotPath"/> the finished picture is saved there as PNG first. A
+    /// frame of the menu's idle turn may be left out: the window keeps the last one, and only input is read.
+    /// </summary>
     public bool Render(string? screenshotPath = null, FrameStats? stats = null)
     {
+        Camera.GetRenderOrder(_cameras);
+        // The keyboard moves no selection in the editor, so it shows none there; the pad's still does.
+        var showsFocus = ActionInput.LastDevice == InputDevice.Gamepad || (ActionInput.LastDevice == InputDevice.Keyboard && !PlayState.EditorTakesKeys);
+        var focused = showsFocus ? Focus?.CurrentRect : null;
+        if (!_idleFrames.ShouldDraw(OnlyTheMenuTurns(focused), InputSeen()) && screenshotPath is null)
+        {
+            _cameras.Clear();
+            Raylib.PollInputEvents();
+            return true;
+        }
+
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        var width = Screen.Width;
-        var height = Screen.Height;
+        var screenWidth = Screen.Width;
+        var screenHeight = Screen.Height;
         var saved = true;
         if (_framesDrawn++ == 1)
         {
@@ -44,8 +78,14 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         Raylib.BeginDrawing();
+        var (width, height) = SceneResolution.Of(screenWidth, screenHeight, SceneScale);
+        var scaled = width != screenWidth || height != screenHeight;
+        if (scaled)
+        {
+            _backend.BeginScreenStandIn(_sceneTarget.Ensure(width, height));
+        }
+
         var drewScreen = false;
-        Camera.GetRenderOrder(_cameras);
         for (var i = 0; i < _cameras.Count; i++)
         {
             var camera = _cameras[i];
@@ -88,6 +128,16 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         _cameras.Clear();
+        Rlgl.DrawRenderBatchActive();
+        if (scaled)
+        {
+            _backend.EndScreenStandIn();
+            if (drewScreen)
+            {
+                _backend.Present(_sceneTarget.Ensure(width, height));
+            }
+        }
+
         if (!drewScreen)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -96,14 +146,12 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         var sceneDone = System.Diagnostics.Stopwatch.GetTimestamp();
         _ui.Draw();
-        // The keyboard moves no selection in the editor, so it shows none there; the pad's still does.
-        var showsFocus = ActionInput.LastDevice == InputDevice.Gamepad || (ActionInput.LastDevice == InputDevice.Keyboard && !PlayState.EditorTakesKeys);
-        if (showsFocus && Focus?.CurrentRect is { } focused)
+        if (focused is { } ring)
         {
-            UiRenderer.DrawFocusRing(focused);
+            UiRenderer.DrawFocusRing(ring);
         }
 
-        _advert.Draw(width, height);
+        _advert.Draw(screenWidth, screenHeight);
         if (screenshotPath is not null)
         {
             saved = SaveScreenshot(screenshotPath);
@@ -127,7 +175,54 @@ internal sealed class FrameRenderer : IDisposable
         _ui.Dispose();
         _font.Dispose();
         _scene.Dispose();
+        _sceneTarget.Dispose();
         _backend.Dispose();
+    }
+
+    /// <summary>
+    /// True when the menu's turn (none with reduced motion) is all that changes the picture: no popup, fade, advert
+    /// or image effect is up and the pad's selection stayed where it was.
+    /// </summary>
+    private bool OnlyTheMenuTurns(Zorvik.Engine.Rect? focused)
+    {
+        var focusMoved = focused != _focusShown;
+        _focusShown = focused;
+        if (!SkipsIdleFrames || focusMoved || Popup.count > 0 || SceneSystem.IsCovering || _adverts.IsShowing)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            if (_cameras[i].IsActiveAndEnabled && _cameras[i].HasImageEffects)
+            {
+                return false;
+            }
+        }
+
+        if (_menuLoadCount != SceneManager.LoadCount || !EngineObject.IsLive(_menu))
+        {
+            _menu = EngineObject.FindObjectOfType<CameraMenu>();
+            _menuLoadCount = SceneManager.LoadCount;
+        }
+
+        return EngineObject.IsLive(_menu) && _menu.IsIdle;
+    }
+
+    /// <summary>Whether the pointer moved, a button is held, the wheel turned or a finger is down, read without taking any event.</summary>
+    private bool InputSeen()
+    {
+        if (!SkipsIdleFrames)
+        {
+            return false;
+        }
+
+        var mouse = Raylib.GetMousePosition();
+        var moved = mouse != _mouse;
+        _mouse = mouse;
+        return moved
+            || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle)
+            || Raylib.GetMouseWheelMove() != 0f || Raylib.GetTouchPointCount() > 0;
     }
 
     private static bool SaveScreenshot(string path)

@@ -20,6 +20,7 @@ internal sealed class RaylibGraphicsBackend : IGraphicsBackend, IDisposable
     private readonly Dictionary<EngineTexture, Texture2D> _files = new(ReferenceEqualityComparer.Instance);
     private readonly BlitPrograms _programs = new();
     private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
+    private RenderTexture2D? _screenStandIn;
 
     /// <summary>The raylib target of an engine render texture, made at the texture's size on first use.</summary>
     public RenderTexture2D TargetOf(RenderTexture texture)
@@ -36,7 +37,40 @@ internal sealed class RaylibGraphicsBackend : IGraphicsBackend, IDisposable
     /// <summary>Starts drawing into <paramref name="texture"/>.</summary>
     public void BeginTarget(RenderTexture texture) => Raylib.BeginTextureMode(TargetOf(texture));
 
-    public void EndTarget() => Raylib.EndTextureMode();
+    public void EndTarget()
+    {
+        Raylib.EndTextureMode();
+        if (_screenStandIn is { } standIn)
+        {
+            Raylib.BeginTextureMode(standIn);
+        }
+    }
+
+    /// <summary>
+    /// From now until <see cref="EndScreenStandIn"/>, what would be drawn onto the screen (cameras without a target,
+    /// copies to the screen) goes into <paramref name="standIn"/>.
+    /// </summary>
+    public void BeginScreenStandIn(RenderTexture2D standIn)
+    {
+        _screenStandIn = standIn;
+        Raylib.BeginTextureMode(standIn);
+    }
+
+    public void EndScreenStandIn()
+    {
+        if (_screenStandIn is not null)
+        {
+            _screenStandIn = null;
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>Copies <paramref name="picture"/> over the whole screen, scaled to it, replacing what was there.</summary>
+    public void Present(RenderTexture2D picture)
+    {
+        var texture = picture.Texture;
+        DrawCopy(texture, flipped: true, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _programs.Prepare(null, 0, texture.Width, texture.Height));
+    }
 
     public void Blit(EngineTexture source, RenderTexture? destination, Zorvik.Engine.Material? material, int pass)
     {
@@ -58,13 +92,27 @@ internal sealed class RaylibGraphicsBackend : IGraphicsBackend, IDisposable
             width = destination.Width;
             height = destination.Height;
         }
+        else if (_screenStandIn is { } standIn)
+        {
+            Raylib.BeginTextureMode(standIn);
+            width = standIn.Texture.Width;
+            height = standIn.Texture.Height;
+        }
         else
         {
             width = Raylib.GetScreenWidth();
             height = Raylib.GetScreenHeight();
         }
 
-        var shader = _programs.Prepare(material, pass, texture.Width, texture.Height);
+        DrawCopy(texture, flipped, width, height, _programs.Prepare(material, pass, texture.Width, texture.Height));
+        if (destination is not null)
+        {
+            EndTarget();
+        }
+    }
+
+    private static void DrawCopy(Texture2D texture, bool flipped, int width, int height, Raylib_cs.Shader shader)
+    {
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.BeginShaderMode(shader);
@@ -74,10 +122,6 @@ internal sealed class RaylibGraphicsBackend : IGraphicsBackend, IDisposable
         Raylib.DrawTexturePro(texture, sourceRect, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         Raylib.EndBlendMode();
-        if (destination is not null)
-        {
-            Raylib.EndTextureMode();
-        }
     }
 
     public void ReleaseTexture(EngineTexture texture)

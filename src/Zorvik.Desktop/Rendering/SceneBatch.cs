@@ -18,7 +18,7 @@ internal sealed class SceneBatch : IDisposable
     /// <summary>Vertices added since the last <see cref="Clear"/>.</summary>
     public int Count { get; private set; }
 
-    /// <summary>A hash of the pieces and their placements since the last <see cref="Clear"/>: equal when the same geometry stands in the same place.</summary>
+    /// <summary>A hash of the pieces and their placements since the last <see cref="Clear"/>: equal when the same geometry stands in the same place, in any order.</summary>
     public int Signature { get; private set; }
 
     public void Clear()
@@ -60,7 +60,8 @@ internal sealed class SceneBatch : IDisposable
 
         _chunks[_active].Add(data, world, rotation, scale, color, unlit, alphas);
         Count += data.VertexCount;
-        Signature = HashCode.Combine(Signature, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(data), world.GetHashCode());
+        // Summed, so that the same pieces in another drawing order sign alike.
+        Signature += HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(data), world.GetHashCode());
     }
 
     /// <summary>Sends the triangles to the device and draws them with <paramref name="material"/>.</summary>

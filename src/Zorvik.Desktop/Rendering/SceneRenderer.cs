@@ -14,7 +14,9 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private static readonly IComparer<TranslucentItem> s_farthestFirst = Comparer<TranslucentItem>.Create(static (a, b) => b.Depth.CompareTo(a.Depth));
+    // Sorting by a kept delegate allocates nothing; sorting by an IComparer makes a delegate on every call.
+    private static readonly Comparison<QueuedPiece> s_farthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private static readonly Comparison<QueuedPiece> s_nearestFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
 
     private readonly MeshLibrary _meshes = new();
     private readonly SceneBatch _opaque = new();
@@ -38,7 +40,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Raylib_cs.Shader _flat = ShaderSources.Load("flat.vs", "flat.fs");
     private readonly BoardBounds _board = new();
     private readonly ParticleBursts _particles;
-    private TranslucentItem[] _sorted = new TranslucentItem[64];
+    private QueuedPiece[] _sorted = new QueuedPiece[64];
+    private QueuedPiece[] _opaqueSorted = new QueuedPiece[256];
     private ViewVolume _view;
     private MeshData? _groundInner;
     private MeshData? _groundRingMesh;
@@ -335,6 +338,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _translucent.Clear();
         _outlines.Clear();
         var translucentCount = 0;
+        var opaqueCount = 0;
         var renderers = MeshRenderer.All;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -371,20 +375,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     Array.Resize(ref _sorted, _sorted.Length * 2);
                 }
 
-                _sorted[translucentCount++] = new TranslucentItem(Vector3.DistanceSquared(position, cameraPosition), renderer, data, color, unlit);
+                _sorted[translucentCount++] = new QueuedPiece(Vector3.DistanceSquared(position, cameraPosition), renderer, data, color, unlit);
                 continue;
             }
 
-            AddRenderer(_opaque, renderer, data, color, unlit);
-            if (renderer.SharedMaterial?.Outline is { } outline)
+            if (opaqueCount == _opaqueSorted.Length)
             {
-                AddOutline(renderer, data, outline);
+                Array.Resize(ref _opaqueSorted, _opaqueSorted.Length * 2);
             }
+
+            _opaqueSorted[opaqueCount++] = new QueuedPiece(Vector3.DistanceSquared(position, cameraPosition), renderer, data, color, unlit);
+        }
+
+        // Nearest first: the depth test then spares the shading of whatever a nearer piece already hides.
+        if (opaqueCount > 1)
+        {
+            _opaqueSorted.AsSpan(0, opaqueCount).Sort(s_nearestFirst);
+        }
+
+        for (var i = 0; i < opaqueCount; i++)
+        {
+            var item = _opaqueSorted[i];
+            AddRenderer(_opaque, item.Renderer, item.Data, item.Color, item.Unlit);
+            if (item.Renderer.SharedMaterial?.Outline is { } outline)
+            {
+                AddOutline(item.Renderer, item.Data, outline);
+            }
+
+            _opaqueSorted[i] = default;
         }
 
         if (translucentCount > 1)
         {
-            Array.Sort(_sorted, 0, translucentCount, s_farthestFirst);
+            _sorted.AsSpan(0, translucentCount).Sort(s_farthestFirst);
         }
 
         for (var i = 0; i < translucentCount; i++)
@@ -466,5 +489,5 @@ internal sealed unsafe class SceneRenderer : IDisposable
         (byte)Math.Clamp((int)(color.B * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(alpha * 255f + 0.5f), 0, 255));
 
-    private readonly record struct TranslucentItem(float Depth, MeshRenderer Renderer, MeshData Data, EngineColor Color, bool Unlit);
+    private readonly record struct QueuedPiece(float Depth, MeshRenderer Renderer, MeshData Data, EngineColor Color, bool Unlit);
 }

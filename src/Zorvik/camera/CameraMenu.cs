@@ -19,6 +19,9 @@ public class CameraMenu : Component
     private Transform _transform = null!;
     private bool _start;
 
+    /// <summary>True while the menu shows and no game has started: the view moves by the rig's slow turn at most.</summary>
+    public bool IsIdle => !_start && IsActiveAndEnabled;
+
     public void HandleEvent(StartGameEvent p_event)
     {
         _start = true;

@@ -13,6 +13,8 @@ public sealed class CommandLineParserTests
             "--contrast-report",
             "--no-msaa",
             "--hints",
+            "--render-scale=0.5",
+            "--menu-rate", "full",
         ]);
 
         Assert.True(result.IsSuccess, result.Error);
@@ -26,6 +28,7 @@ public sealed class CommandLineParserTests
         Assert.Equal(0, options.FpsCap);
         Assert.True(options.Autoplay && options.Stats && options.ContrastReport && options.NoMsaa && options.Hints);
         Assert.Equal((3, 2, 4, 5), (options.Levels, options.Rounds, options.DeathEvery, options.UndoEvery));
+        Assert.Equal((0.5f, false), (options.RenderScale, options.HalfRateMenu));
         Assert.False(options.Headless || options.Help);
     }
 
@@ -80,6 +83,10 @@ public sealed class CommandLineParserTests
     [InlineData("--play-code: The code is damaged: its checksum does not match (a character is missing or changed).", "--play-code", "AAgMHFREhEBHREBHBERBGaXJzdCBTdGVwcwoKYUGVOA")]
     [InlineData("--play-code: The code starts with 'Z', not the version letter 'A' this game reads.", "--play-code", "Zzz")]
     [InlineData("--seed needs --endless", "--seed", "7")]
+    [InlineData("--render-scale expects a share of the window from 0.25 to 1 (such as 0.75), not '0.1'", "--render-scale", "0.1")]
+    [InlineData("--render-scale expects a share of the window from 0.25 to 1 (such as 0.75), not '1.5'", "--render-scale=1.5")]
+    [InlineData("--render-scale expects a share of the window from 0.25 to 1 (such as 0.75), not 'NaN'", "--render-scale", "NaN")]
+    [InlineData("--menu-rate expects full or half, not 'slow'", "--menu-rate", "slow")]
     [InlineData("--level, --play-code and --endless each open a level: give one of them", "--endless", "--level", "3")]
     public void A_bad_option_or_value_is_one_clear_error_and_exit_code_2_with_the_usage(string error, params string[] args)
     {

@@ -8,10 +8,12 @@ public sealed class SceneBatchSignatureTests
     private static readonly MeshData s_sphere = ProceduralMeshes.Sphere();
 
     [Fact]
-    public void The_same_pieces_in_the_same_places_sign_alike_and_any_move_or_swap_changes_it()
+    public void The_same_pieces_in_the_same_places_sign_alike_in_any_order_and_any_move_or_swap_changes_it()
     {
         var still = Sign((s_cube, Vector3.Zero), (s_sphere, Vector3.UnitX));
         Assert.Equal(still, Sign((s_cube, Vector3.Zero), (s_sphere, Vector3.UnitX)));
+        Assert.Equal(still, Sign((s_sphere, Vector3.UnitX), (s_cube, Vector3.Zero)));
+        Assert.NotEqual(still, Sign((s_sphere, Vector3.Zero), (s_cube, Vector3.UnitX)));
         Assert.NotEqual(still, Sign((s_cube, Vector3.Zero), (s_sphere, new Vector3(1.001f, 0f, 0f))));
         Assert.NotEqual(still, Sign((s_cube, Vector3.Zero), (s_cube, Vector3.UnitX)));
         Assert.NotEqual(still, Sign((s_cube, Vector3.Zero)));
