@@ -18,12 +18,13 @@ public sealed class AudioClipTests
         var copy = AudioClip.FromWav("copy", clip.ToWav());
 
         Assert.Equal((8000, channels, 400, 0.05f), (copy.SampleRate, copy.Channels, copy.Frames, copy.Length));
-        for (var i = 0; i < clip.Samples.Length; i++)
+        Assert.Equal(clip.Pcm, copy.Pcm);
+        for (var i = 0; i < copy.Pcm.Length; i++)
         {
-            Assert.Equal(clip.Samples[i], copy.Samples[i], 1f / 32000f);
+            Assert.Equal((i % 201 / 100f) - 1f, copy.Sample(i), 1f / 32000f);
         }
 
-        Assert.Equal(-1f, copy.Samples[0]);
+        Assert.Equal(-1f, copy.Sample(0));
     }
 
     [Fact]
@@ -35,12 +36,26 @@ public sealed class AudioClipTests
             File.WriteAllBytes(path, Ramp(2).ToWav());
             var clip = AudioClip.LoadWav(path);
             Assert.Equal(Path.GetFileNameWithoutExtension(path), clip.Name);
-            Assert.Equal(800, clip.Samples.Length);
+            Assert.Equal(800, clip.Pcm.Length);
+            Assert.Equal(Ramp(2).Pcm, clip.Pcm);
         }
         finally
         {
             File.Delete(path);
         }
+    }
+
+    [Fact]
+    public void Other_chunks_and_their_padding_are_skipped()
+    {
+        var wav = Ramp(1).ToWav();
+
+        // An odd-sized "LIST" chunk (with its pad byte) between the format and the data.
+        byte[] list = [.. "LIST"u8, 3, 0, 0, 0, (byte)'a', (byte)'b', (byte)'c', 0];
+        byte[] data = [.. wav[..36], .. list, .. wav[36..]];
+        BinaryPrimitives.WriteUInt32LittleEndian(data.AsSpan(4), (uint)(data.Length - 8));
+
+        Assert.Equal(Ramp(1).Pcm, AudioClip.FromWav("listed", data).Pcm);
     }
 
     [Theory]
