@@ -6,9 +6,10 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// One engine clip on the sound device: a raylib sound of its samples with a pool of aliases of it, so that copies
-/// can play over each other, and the clip as WAV bytes in native memory for looping streams. Each is made the
-/// first time it is needed: the device holds a sound converted to its own format (32-bit stereo at its rate,
-/// about nine times the clip's bytes), so a clip only ever streamed (music, ambience) never gets one.
+/// can play over each other, and for looping streams the clip's own file or, for a clip held in memory, the clip
+/// as WAV bytes in native memory. Each is made the first time it is needed: the device holds a sound converted to
+/// its own format (32-bit stereo at its rate, about nine times the clip's bytes), so a clip only ever streamed
+/// (music, ambience) never gets one, and one that left its samples in its file streams from there.
 /// </summary>
 internal sealed unsafe class ClipSound : IDisposable
 {
@@ -59,6 +60,15 @@ internal sealed unsafe class ClipSound : IDisposable
     /// <summary>A new stream of the clip, for a looping main clip (streams loop without a gap); check it with <c>IsMusicValid</c>.</summary>
     public Music OpenStream()
     {
+        if (!Clip.HasSamplesInMemory && Clip.FilePath is { } path && BoundedFileReader.ProblemWith(path, AudioClip.MaxWavFileBytes) is null)
+        {
+            var fromFile = Raylib.LoadMusicStream(path);
+            if (Raylib.IsMusicValid(fromFile))
+            {
+                return fromFile;
+            }
+        }
+
         if (_wav is null)
         {
             _wavLength = Clip.WavLength;

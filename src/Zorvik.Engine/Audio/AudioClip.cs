@@ -3,11 +3,15 @@ namespace Zorvik.Engine;
 /// <summary>
 /// PCM sound: interleaved 16-bit samples at a sample rate, one or more channels. Sounds are kept at the depth of
 /// the files they come from, half the memory of floating-point samples; samples given as floats are rounded to
-/// it exactly as they would be written to a file.
+/// it exactly as they would be written to a file. A clip read from a file can leave its samples there until they
+/// are first asked for (<see cref="LoadWav(string, bool)"/>), so that a long sound a player can stream from the file
+/// never sits in memory.
 /// </summary>
 public sealed class AudioClip
 {
-    private readonly short[] _pcm;
+    private readonly int _sampleCount;
+    private readonly long _dataOffset;
+    private short[]? _pcm;
 
     /// <summary>A clip of <paramref name="samples"/> from -1 to 1 (values outside are clipped).</summary>
     public AudioClip(string name, float[] samples, int sampleRate, int channels = 1)
@@ -23,20 +27,41 @@ public sealed class AudioClip
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);
         Name = name;
         _pcm = pcm;
+        _sampleCount = pcm.Length;
+        SampleRate = sampleRate;
+        Channels = channels;
+    }
+
+    /// <summary>A clip whose <paramref name="sampleCount"/> samples are read from <paramref name="path"/> at <paramref name="dataOffset"/> when first asked for.</summary>
+    internal AudioClip(string name, string path, long dataOffset, int sampleCount, int sampleRate, int channels)
+    {
+        Name = name;
+        FilePath = path;
+        _dataOffset = dataOffset;
+        _sampleCount = sampleCount;
         SampleRate = sampleRate;
         Channels = channels;
     }
 
     public string Name { get; }
 
-    /// <summary>Interleaved 16-bit samples: frame after frame, each holding one sample per channel.</summary>
-    public ReadOnlySpan<short> Pcm => _pcm;
+    /// <summary>
+    /// Interleaved 16-bit samples: frame after frame, each holding one sample per channel. A clip that left them in
+    /// its file reads them now; if the file can no longer be read, the clip is silent (with a warning).
+    /// </summary>
+    public ReadOnlySpan<short> Pcm => _pcm ??= ReadFromFile();
+
+    /// <summary>The WAV file a clip was read from, when it left its samples there; null for clips made in memory or read whole.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Whether the samples are in memory (a clip that left them in its file has them once <see cref="Pcm"/> was read).</summary>
+    public bool HasSamplesInMemory => _pcm is not null;
 
     public int SampleRate { get; }
 
     public int Channels { get; }
 
-    public int Frames => _pcm.Length / Channels;
+    public int Frames => _sampleCount / Channels;
 
     /// <summary>Seconds.</summary>
     public float Length => (float)Frames / SampleRate;
@@ -45,14 +70,17 @@ public sealed class AudioClip
     public const long MaxWavFileBytes = 128L << 20;
 
     /// <summary>Sample <paramref name="index"/> of <see cref="Pcm"/>, from -1 to 1.</summary>
-    public float Sample(int index) => _pcm[index] / 32768f;
+    public float Sample(int index) => Pcm[index] / 32768f;
 
-    /// <summary>Reads a 16-bit PCM WAV file (mono or stereo); the clip is named after the file.</summary>
-    public static AudioClip LoadWav(string path)
+    /// <summary>
+    /// Reads a 16-bit PCM WAV file (mono or stereo); the clip is named after the file. The whole file is checked
+    /// now; with <paramref name="leaveSamplesInFile"/> the samples themselves are read when first asked for.
+    /// </summary>
+    public static AudioClip LoadWav(string path, bool leaveSamplesInFile = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         using var stream = BoundedFileReader.OpenRead(path, MaxWavFileBytes);
-        return WavCodec.Decode(Path.GetFileNameWithoutExtension(path), stream, path);
+        return WavCodec.Decode(Path.GetFileNameWithoutExtension(path), stream, path, leaveSamplesInFile ? path : null);
     }
 
     /// <summary>Decodes a 16-bit PCM WAV file (mono or stereo) held in memory.</summary>
@@ -79,6 +107,29 @@ public sealed class AudioClip
     public void WriteWav(Span<byte> destination) => WavCodec.Encode(this, destination);
 
     public override string ToString() => Name;
+
+    private short[] ReadFromFile()
+    {
+        var pcm = new short[_sampleCount];
+        try
+        {
+            using var stream = BoundedFileReader.OpenRead(FilePath!, MaxWavFileBytes);
+            if (stream.Length < _dataOffset + (2L * _sampleCount))
+            {
+                throw new InvalidDataException("it is shorter than when it was first read");
+            }
+
+            stream.Position = _dataOffset;
+            WavCodec.ReadSamples(stream, pcm, FilePath!);
+        }
+        catch (Exception exception) when (exception is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The sound file '{FilePath}' can no longer be read and plays as silence: {exception.Message}");
+            Array.Clear(pcm);
+        }
+
+        return pcm;
+    }
 
     private static short[] ToPcm(float[] samples)
     {

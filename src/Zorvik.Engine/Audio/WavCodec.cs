@@ -15,9 +15,10 @@ internal static class WavCodec
 
     /// <summary>
     /// Reads the clip from a seekable stream positioned at the file's start. The samples are read straight into
-    /// the clip, so a sound never sits in memory twice while it loads.
+    /// the clip, so a sound never sits in memory twice while it loads; or, given the stream's <paramref name="path"/>,
+    /// left there for the clip to read when they are first asked for.
     /// </summary>
-    public static AudioClip Decode(string name, Stream stream, string source)
+    public static AudioClip Decode(string name, Stream stream, string source, string? path = null)
     {
         var length = stream.Length - stream.Position;
         Span<byte> header = stackalloc byte[12];
@@ -68,13 +69,13 @@ internal static class WavCodec
                     throw Bad(source, $"its data chunk of {size} bytes does not hold whole {channels}-channel frames");
                 }
 
-                var pcm = new short[size / 2];
-                ReadExactly(stream, MemoryMarshal.AsBytes(pcm.AsSpan()), source);
-                if (!BitConverter.IsLittleEndian)
+                if (path is not null)
                 {
-                    BinaryPrimitives.ReverseEndianness(pcm, pcm);
+                    return new AudioClip(name, path, body, (int)(size / 2), sampleRate, channels);
                 }
 
+                var pcm = new short[size / 2];
+                ReadSamples(stream, pcm, source);
                 return new AudioClip(name, pcm, sampleRate, channels);
             }
 
@@ -85,7 +86,17 @@ internal static class WavCodec
         throw Bad(source, haveFormat ? "it has no data chunk" : "it has no format chunk");
     }
 
-    public static int EncodedLength(AudioClip clip) => HeaderSize + (clip.Pcm.Length * 2);
+    /// <summary>Fills <paramref name="pcm"/> with the little-endian samples at the stream's position.</summary>
+    public static void ReadSamples(Stream stream, short[] pcm, string source)
+    {
+        ReadExactly(stream, MemoryMarshal.AsBytes(pcm.AsSpan()), source);
+        if (!BitConverter.IsLittleEndian)
+        {
+            BinaryPrimitives.ReverseEndianness(pcm, pcm);
+        }
+    }
+
+    public static int EncodedLength(AudioClip clip) => HeaderSize + (clip.Frames * clip.Channels * 2);
 
     public static void Encode(AudioClip clip, Span<byte> span)
     {

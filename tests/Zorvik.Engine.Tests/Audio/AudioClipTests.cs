@@ -46,6 +46,71 @@ public sealed class AudioClipTests
     }
 
     [Fact]
+    public void A_clip_left_in_its_file_reads_its_samples_when_first_asked()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"zorvik-{Guid.NewGuid():N}.wav");
+        try
+        {
+            File.WriteAllBytes(path, Ramp(2).ToWav());
+            var clip = AudioClip.LoadWav(path, leaveSamplesInFile: true);
+            Assert.Equal((path, false, 400, 2), (clip.FilePath, clip.HasSamplesInMemory, clip.Frames, clip.Channels));
+
+            Assert.Equal(Ramp(2).Pcm, clip.Pcm);
+            Assert.True(clip.HasSamplesInMemory);
+            Assert.Equal(Ramp(2).ToWav(), clip.ToWav());
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("shortened")]
+    public void A_clip_whose_file_is_gone_when_its_samples_are_read_plays_silence_with_a_warning(string damage)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"zorvik-{Guid.NewGuid():N}.wav");
+        try
+        {
+            var wav = Ramp(1).ToWav();
+            File.WriteAllBytes(path, wav);
+            var clip = AudioClip.LoadWav(path, leaveSamplesInFile: true);
+            if (damage == "deleted")
+            {
+                File.Delete(path);
+            }
+            else
+            {
+                File.WriteAllBytes(path, wav[..^2]);
+            }
+
+            Assert.Equal(new short[400], clip.Pcm.ToArray());
+            Assert.Contains(Log.Recent(), e => e.Level == LogLevel.Warning && e.Message.Contains(path, StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_damaged_file_is_refused_at_load_even_when_its_samples_would_stay_in_it()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"zorvik-{Guid.NewGuid():N}.wav");
+        try
+        {
+            File.WriteAllBytes(path, Ramp(2).ToWav()[..^1]);
+            var error = Assert.Throws<InvalidDataException>(() => AudioClip.LoadWav(path, leaveSamplesInFile: true));
+            Assert.Contains("remain", error.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void Other_chunks_and_their_padding_are_skipped()
     {
         var wav = Ramp(1).ToWav();
