@@ -4,9 +4,9 @@ using Zorvik.Engine;
 namespace Zorvik.Desktop;
 
 /// <summary>
-/// Plays the engine's audio sources on raylib's sound device. Each clip is converted once; a source's main clip
-/// plays on a voice of it, or on a stream when the source loops (music and ambience); one-shots overlap on
-/// voices of their own. Volume follows the source, its mute switch and its mixer group; pitch sets the rate.
+/// Plays the engine's audio sources on raylib's sound device. Each clip is converted once, when it first plays
+/// as an effect; a source's main clip plays on a voice of it, or on a stream when the source loops (music and
+/// ambience); one-shots overlap on voices of their own. Volume follows the source, its mute switch and its mixer group; pitch sets the rate.
 /// </summary>
 internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
