@@ -4,9 +4,9 @@ using Zorvik.Engine;
 namespace Zorvik.Desktop;
 
 /// <summary>
-/// Plays the engine's audio sources on raylib's sound device. Each clip is converted once; a source's main clip
-/// plays on a voice of it, or on a stream when the source loops (music and ambience); one-shots overlap on
-/// voices of their own. Volume follows the source, its mute switch and its mixer group; pitch sets the rate.
+/// Plays the engine's audio sources on raylib's sound device. Each clip is converted once, when it first plays
+/// as an effect; a source's main clip plays on a voice of it, or on a stream when the source loops (music and
+/// ambience); one-shots overlap on voices of their own. Volume follows the source, its mute switch and its mixer group; pitch sets the rate.
 /// </summary>
 internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -37,11 +37,12 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         var voices = VoicesOf(source);
         StopMain(voices);
         var clip = source.Clip;
-        if (clip is null || !TryClip(clip, out var sound))
+        if (clip is null)
         {
             return;
         }
 
+        var sound = SoundOf(clip);
         voices.MainClip = sound;
         voices.Paused = false;
         if (source.Loop)
@@ -129,11 +130,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
     {
-        if (!TryClip(clip, out var sound))
-        {
-            return;
-        }
-
+        var sound = SoundOf(clip);
         var voices = VoicesOf(source);
         if (!sound.TryRentVoice(out var voice))
         {
@@ -336,18 +333,14 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return voices;
     }
 
-    private bool TryClip(AudioClip clip, out ClipSound sound)
+    private ClipSound SoundOf(AudioClip clip)
     {
-        if (!_clips.TryGetValue(clip, out sound!))
+        if (!_clips.TryGetValue(clip, out var sound))
         {
             sound = new ClipSound(clip);
             _clips.Add(clip, sound);
-            if (!sound.IsValid)
-            {
-                Log.Warning($"The sound '{clip.Name}' could not be loaded on the sound device.");
-            }
         }
 
-        return sound.IsValid;
+        return sound;
     }
 }

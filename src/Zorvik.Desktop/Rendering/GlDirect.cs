@@ -4,7 +4,8 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// The few OpenGL calls raylib does not expose, made on the current context through the system's GL library:
-/// depth comparison on a texture (hardware-filtered shadow lookups) and reading the framebuffer's sample count.
+/// depth comparison on a texture (hardware-filtered shadow lookups), a one-channel texture read as alpha, and
+/// reading the framebuffer's sample count.
 /// Where the library cannot be reached the callers fall back (no shadows; sample count unknown).
 /// </summary>
 internal static partial class GlDirect
@@ -17,6 +18,13 @@ internal static partial class GlDirect
     private const int LessOrEqual = 0x0203;
     private const int Samples = 0x80A9;
     private const int RendererName = 0x1F01;
+    private const int TextureSwizzleR = 0x8E42;
+    private const int TextureSwizzleG = 0x8E43;
+    private const int TextureSwizzleB = 0x8E44;
+    private const int TextureSwizzleA = 0x8E45;
+    private const int One = 1;
+    private const int Red = 0x1903;
+    private const int NoError = 0;
 
     /// <summary>Makes <paramref name="textureId"/>, a depth texture, answer lookups by comparison; false when GL could not be called.</summary>
     public static bool EnableDepthCompare(uint textureId)
@@ -28,6 +36,34 @@ internal static partial class GlDirect
             glTexParameteri(Texture2D, TextureCompareFunc, LessOrEqual);
             glBindTexture(Texture2D, 0);
             return true;
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Makes <paramref name="textureId"/>, a one-channel texture, read as white with its channel as the alpha, so a
+    /// coverage mask takes a quarter of the memory of the same mask in RGBA; false when GL could not be called or
+    /// refused it.
+    /// </summary>
+    public static bool ReadRedAsWhiteAlpha(uint textureId)
+    {
+        try
+        {
+            while (glGetError() != NoError)
+            {
+                // Errors left over from earlier calls are not this one's.
+            }
+
+            glBindTexture(Texture2D, textureId);
+            glTexParameteri(Texture2D, TextureSwizzleR, One);
+            glTexParameteri(Texture2D, TextureSwizzleG, One);
+            glTexParameteri(Texture2D, TextureSwizzleB, One);
+            glTexParameteri(Texture2D, TextureSwizzleA, Red);
+            glBindTexture(Texture2D, 0);
+            return glGetError() == NoError;
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -82,6 +118,9 @@ internal static partial class GlDirect
 
     [LibraryImport(Library)]
     private static partial void glFlush();
+
+    [LibraryImport(Library)]
+    private static partial int glGetError();
 
     [LibraryImport(Library)]
     private static partial void glBindTexture(int target, uint texture);

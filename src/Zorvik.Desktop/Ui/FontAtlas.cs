@@ -150,11 +150,12 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         var glyphHeight = image.Height;
         Raylib.ImageResizeCanvas(ref image, image.Width, glyphHeight + 16, 0, 0, Raylib_cs.Color.Blank);
         Raylib.ImageDrawRectangle(ref image, 0, glyphHeight + 2, 14, 14, Raylib_cs.Color.White);
-        var texture = Raylib.LoadTextureFromImage(image);
+        var texture = LoadCoverage(image);
         Raylib.UnloadImage(image);
         if (IsOwnFont)
         {
             Raylib.UnloadTexture(_font.Texture);
+            FreeGlyphImages();
         }
 
         // Bilinear until the mipmaps are built after the first frame: they are the slowest part of start-up.
@@ -162,5 +163,47 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         _font.Texture = texture;
         _shapesSource = new Rectangle(4, glyphHeight + 6, 6, 6);
         Raylib.SetShapesTexture(texture, _shapesSource);
+    }
+
+    /// <summary>
+    /// The atlas on the device as its alpha alone, read as white (every glyph texel is white; only its coverage
+    /// differs): half the memory of the grey-and-alpha texture, mipmaps included. The image as it is where the
+    /// device cannot read a channel as alpha.
+    /// </summary>
+    private static Texture2D LoadCoverage(Raylib_cs.Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            return Raylib.LoadTextureFromImage(image);
+        }
+
+        var count = image.Width * image.Height;
+        var coverage = (byte*)Raylib.MemAlloc((uint)count);
+        var source = (byte*)image.Data;
+        for (var i = 0; i < count; i++)
+        {
+            coverage[i] = source[(2 * i) + 1];
+        }
+
+        var mask = new Raylib_cs.Image { Data = coverage, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        var texture = Raylib.LoadTextureFromImage(mask);
+        Raylib.UnloadImage(mask);
+        if (Raylib.IsTextureValid(texture) && GlDirect.ReadRedAsWhiteAlpha(texture.Id))
+        {
+            return texture;
+        }
+
+        Raylib.UnloadTexture(texture);
+        return Raylib.LoadTextureFromImage(image);
+    }
+
+    /// <summary>The glyphs' own bitmaps, copied into the atlas when the font loaded; drawing reads only the atlas.</summary>
+    private void FreeGlyphImages()
+    {
+        for (var i = 0; i < _font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(_font.Glyphs[i].Image);
+            _font.Glyphs[i].Image = default;
+        }
     }
 }

@@ -50,27 +50,11 @@ public static class BoundedFileReader
     /// </summary>
     public static byte[] ReadAllBytes(string path, long maxBytes = DefaultMaxBytes)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        using var stream = OpenRead(path, maxBytes);
         maxBytes = Math.Min(maxBytes, Array.MaxLength - 1);
-        switch (FileKindProbe.Of(path))
-        {
-            case FileKind.Missing:
-                throw new FileNotFoundException($"There is no file '{path}'.", path);
-            case FileKind.Directory:
-            case FileKind.Special:
-                throw new NotARegularFileException($"'{path}' is not a regular file and is not read.");
-        }
-
-        var length = new FileInfo(path).Length;
-        if (length > maxBytes)
-        {
-            throw TooLarge(path, maxBytes);
-        }
-
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
 
         // One byte more than expected shows whether the file grew since its size was read.
-        var buffer = new byte[Math.Min(length, maxBytes) + 1];
+        var buffer = new byte[Math.Min(stream.Length, maxBytes) + 1];
         var filled = 0;
         while (true)
         {
@@ -91,8 +75,41 @@ public static class BoundedFileReader
                 Array.Resize(ref buffer, (int)Math.Min(Math.Max(buffer.Length * 2L, 4096), maxBytes + 1));
             }
         }
-
-        static InvalidDataException TooLarge(string path, long maxBytes) =>
-            new($"'{Path.GetFileName(path)}' is larger than {maxBytes} bytes and is not read.");
     }
+
+    /// <summary>
+    /// The file opened for reading, unbuffered, for a reader that takes only what it needs from it; the same checks
+    /// and exceptions as <see cref="ReadAllBytes"/>. The reader must still read no further than the length the
+    /// stream gives when it is opened.
+    /// </summary>
+    public static FileStream OpenRead(string path, long maxBytes = DefaultMaxBytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        maxBytes = Math.Min(maxBytes, Array.MaxLength - 1);
+        switch (FileKindProbe.Of(path))
+        {
+            case FileKind.Missing:
+                throw new FileNotFoundException($"There is no file '{path}'.", path);
+            case FileKind.Directory:
+            case FileKind.Special:
+                throw new NotARegularFileException($"'{path}' is not a regular file and is not read.");
+        }
+
+        if (new FileInfo(path).Length > maxBytes)
+        {
+            throw TooLarge(path, maxBytes);
+        }
+
+        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        if (stream.Length > maxBytes)
+        {
+            stream.Dispose();
+            throw TooLarge(path, maxBytes);
+        }
+
+        return stream;
+    }
+
+    private static InvalidDataException TooLarge(string path, long maxBytes) =>
+        new($"'{Path.GetFileName(path)}' is larger than {maxBytes} bytes and is not read.");
 }

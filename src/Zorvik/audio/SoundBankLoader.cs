@@ -12,6 +12,12 @@ public static class SoundBankLoader
 {
     public const string BankName = "SoundBank";
 
+    /// <summary>
+    /// Files larger than this (music and ambience, many seconds long) leave their samples in the file: they are
+    /// streamed from it where a player can, and read only if something asks for the samples themselves.
+    /// </summary>
+    public const long LongSoundBytes = 256 << 10;
+
     public static string SoundsFolder => Path.Combine(Resources.ContentRoot, "sounds");
 
     /// <summary>
@@ -95,7 +101,7 @@ public static class SoundBankLoader
     {
         try
         {
-            return AudioClip.LoadWav(path);
+            return AudioClip.LoadWav(path, leaveSamplesInFile: new FileInfo(path).Length > LongSoundBytes);
         }
         catch (Exception exception) when (exception is IOException or InvalidDataException or UnauthorizedAccessException)
         {

@@ -50,6 +50,30 @@ public sealed class SoundBankTests
     }
 
     [Fact]
+    public void Long_sounds_leave_their_samples_in_the_file_and_short_ones_are_read_whole()
+    {
+        using var host = new HeadlessHost();
+        var folder = Directory.CreateTempSubdirectory("zorvik-sounds").FullName;
+        try
+        {
+            var longClip = new AudioClip("Music", new float[(SoundBankLoader.LongSoundBytes / 2) + 1], 22050);
+            File.WriteAllBytes(Path.Combine(folder, "Music.wav"), longClip.ToWav());
+            File.WriteAllBytes(Path.Combine(folder, "Swap.wav"), AudioRig.Clip("any").ToWav());
+
+            var bank = SoundBankLoader.Load(folder);
+            var music = bank.m_entries[0].m_clipList[0];
+            var swap = bank.m_entries[1].m_clipList[0];
+
+            Assert.Equal((Path.Combine(folder, "Music.wav"), false, longClip.Frames), (music.FilePath, music.HasSamplesInMemory, music.Frames));
+            Assert.Equal((null, true), (swap.FilePath, swap.HasSamplesInMemory));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_loader_reads_each_key_with_its_alternatives_in_order_and_leaves_out_unreadable_files()
     {
         using var host = new HeadlessHost();
