@@ -116,11 +116,15 @@ public sealed class DesktopHost
         ActionInput.Controls = ControlSettings.Load(files);
         using var window = new GameWindow(_options, WindowPlacementFile.Load(files, new WindowPlacement(0, 0, WindowSize.DefaultWidth, WindowSize.DefaultHeight, 0, false)));
         Log.Info($"The window is drawn by {window.Renderer ?? "an unknown renderer"} with {(window.Samples is { } samples ? samples.ToString(System.Globalization.CultureInfo.InvariantCulture) : "an unknown number of")} sample(s) per pixel.");
+        using var font = new FontAtlas();
+        SplashFrame.Draw(font);
+        _stats.StartupMilliseconds = SinceProcessStart();
+        var splashShown = Stopwatch.GetTimestamp();
         var audio = RaylibAudioBackend.Open();
         Audio.Backend = audio;
         try
         {
-            using var frame = new FrameRenderer(services.Adverts);
+            using var frame = new FrameRenderer(font, services.Adverts);
             using var mouse = MouseButtonEvents.Open();
             void ToggleFullscreen()
             {
@@ -136,6 +140,7 @@ public sealed class DesktopHost
             DisplayMode.Install(() => window.IsFullscreen, ToggleFullscreen);
             var gamepad = new GamepadInput(new RaylibGamepadState(), focus);
             frame.Focus = gamepad.Focus;
+            GameBoot.SplashOnScreen = () => (float)Stopwatch.GetElapsedTime(splashShown).TotalSeconds;
             Boot();
             var gameTime = 0d;
             var last = Stopwatch.GetTimestamp();
@@ -174,7 +179,6 @@ public sealed class DesktopHost
                 var now = Stopwatch.GetTimestamp();
                 if (first)
                 {
-                    _stats.StartupMilliseconds = SinceProcessStart();
                     first = false;
                 }
                 else

@@ -12,14 +12,16 @@ internal sealed class FrameRenderer : IDisposable
 {
     private readonly SceneRenderer _scene = new();
     private readonly RaylibGraphicsBackend _backend = new();
-    private readonly FontAtlas _font = new();
+    private readonly FontAtlas _font;
     private readonly UiRenderer _ui;
     private readonly AdvertOverlay _advert;
     private readonly List<Camera> _cameras = [];
     private int _framesDrawn;
 
-    public FrameRenderer(HouseAdvertService adverts)
+    /// <summary>A renderer drawing the interface with <paramref name="font"/>; the caller keeps the font and disposes it after this.</summary>
+    public FrameRenderer(FontAtlas font, HouseAdvertService adverts)
     {
+        _font = font;
         _ui = new UiRenderer(_font);
         _advert = new AdvertOverlay(adverts, _font);
         GraphicsDevice.Backend = _backend;
@@ -123,7 +125,6 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         _ui.Dispose();
-        _font.Dispose();
         _scene.Dispose();
         _backend.Dispose();
     }
