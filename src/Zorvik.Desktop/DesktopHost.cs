@@ -112,11 +112,13 @@ public sealed class DesktopHost
 
     private int RunWindowed(DesktopServices services)
     {
+        // The font's glyphs are rasterised on a worker thread while the window opens: both are needed for the splash.
+        var fontPixels = Task.Run(FontPixels.Rasterise);
         var files = Storage.Files;
         ActionInput.Controls = ControlSettings.Load(files);
         using var window = new GameWindow(_options, WindowPlacementFile.Load(files, new WindowPlacement(0, 0, WindowSize.DefaultWidth, WindowSize.DefaultHeight, 0, false)));
         Log.Info($"The window is drawn by {window.Renderer ?? "an unknown renderer"} with {(window.Samples is { } samples ? samples.ToString(System.Globalization.CultureInfo.InvariantCulture) : "an unknown number of")} sample(s) per pixel.");
-        using var font = new FontAtlas();
+        using var font = new FontAtlas(fontPixels.GetAwaiter().GetResult());
         SplashFrame.Draw(font);
         _stats.StartupMilliseconds = SinceProcessStart();
         var splashShown = Stopwatch.GetTimestamp();
