@@ -164,13 +164,10 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     private void AddWhiteBlock()
     {
         var image = Raylib.LoadImageFromTexture(_font.Texture);
-        var glyphHeight = image.Height;
-        Raylib.ImageResizeCanvas(ref image, image.Width, glyphHeight + 16, 0, 0, Raylib_cs.Color.Blank);
-        Raylib.ImageDrawRectangle(ref image, 0, glyphHeight + 2, 14, 14, Raylib_cs.Color.White);
+        _shapesSource = FontPixels.AddWhiteBlock(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         _font.Texture = texture;
-        _shapesSource = new Rectangle(4, glyphHeight + 6, 6, 6);
     }
 }

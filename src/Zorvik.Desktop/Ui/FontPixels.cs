@@ -81,12 +81,18 @@ internal sealed unsafe class FontPixels : IDisposable
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(pixels.Glyphs, &recs, pixels.GlyphCount, InterfaceFont.BaseSize, GlyphPadding, 0);
         pixels.Recs = recs;
+        pixels.ShapesSource = AddWhiteBlock(ref atlas);
+        pixels.Atlas = atlas;
+        return pixels;
+    }
+
+    /// <summary>Adds a white block under the glyphs of <paramref name="atlas"/> and returns the part of it that shapes sample.</summary>
+    public static Rectangle AddWhiteBlock(ref Image atlas)
+    {
         var glyphHeight = atlas.Height;
         Raylib.ImageResizeCanvas(ref atlas, atlas.Width, glyphHeight + 16, 0, 0, Color.Blank);
         Raylib.ImageDrawRectangle(ref atlas, 0, glyphHeight + 2, 14, 14, Color.White);
-        pixels.Atlas = atlas;
-        pixels.ShapesSource = new Rectangle(4, glyphHeight + 6, 6, 6);
-        return pixels;
+        return new Rectangle(4, glyphHeight + 6, 6, 6);
     }
 
     /// <summary>Gives the glyphs and their places to the caller, who frees them from then on.</summary>
