@@ -48,19 +48,14 @@ internal sealed unsafe class FontPixels : IDisposable
     /// <summary>Reads and rasterises the font file at <paramref name="path"/>; a missing, oversized or damaged file gives a <see cref="Problem"/>.</summary>
     public static FontPixels Rasterise(string path)
     {
-        if (BoundedFileReader.ProblemWith(path, MaxFileBytes) is { } problem)
-        {
-            return new FontPixels(path, problem);
-        }
-
         byte[] data;
         try
         {
-            data = File.ReadAllBytes(path);
+            data = BoundedFileReader.ReadAllBytes(path, MaxFileBytes);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            return new FontPixels(path, exception.Message);
+            return new FontPixels(path, BoundedFileReader.ProblemWith(path, MaxFileBytes) ?? exception.Message);
         }
 
         var pixels = new FontPixels(path, null);
