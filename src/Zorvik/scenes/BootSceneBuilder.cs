@@ -45,12 +45,15 @@ public static class BootSceneBuilder
         BuildSceneSystem();
         ScreenNoticeBuilder.Build();
 
+        // The host's early splash counts once, for the boot that follows it.
+        var shown = GameBoot.SplashOnScreen?.Invoke() ?? 0f;
+        GameBoot.SplashOnScreen = null;
         var splash = BuildSplash();
         splash.AddComponent<BootPreparation>();
         splash.AddComponent<LoadScene>(l =>
         {
             l.m_sceneName = SceneGameBuilder.SceneName;
-            l.m_autoLoad = SplashDelay(GameBoot.SplashOnScreen?.Invoke() ?? 0f);
+            l.m_autoLoad = SplashDelay(shown);
         });
         GameBoot.ApplyStartOptions();
     }

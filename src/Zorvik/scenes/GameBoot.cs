@@ -26,7 +26,7 @@ public static class GameBoot
 
     /// <summary>
     /// When set, how long the host has shown the splash so far, in seconds: a window draws it before the game boots,
-    /// and the boot scene's splash then stays only for the rest of its time.
+    /// and the boot scene's splash then stays only for the rest of its time. The boot scene reads it once and clears it.
     /// </summary>
     public static Func<float>? SplashOnScreen { get; set; }
 
