@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using Zorvik.Engine;
 using Color = Raylib_cs.Color;
@@ -41,6 +42,37 @@ internal sealed unsafe class FontPixels : IDisposable
 
     /// <summary>Where the white block for shapes sits in the atlas.</summary>
     public Rectangle ShapesSource { get; private set; }
+
+    /// <summary>
+    /// Starts rasterising the interface font on a thread of its own (the thread pool would first have to start
+    /// its workers); the call returned waits for the pixels, and throws what the rasterising threw.
+    /// </summary>
+    public static Func<FontPixels> RasteriseAhead()
+    {
+        FontPixels? pixels = null;
+        ExceptionDispatchInfo? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                pixels = Rasterise();
+            }
+#pragma warning disable CA1031 // Handed to the thread that waits for the pixels, which throws it again.
+            catch (Exception exception)
+#pragma warning restore CA1031
+            {
+                failure = ExceptionDispatchInfo.Capture(exception);
+            }
+        })
+        { IsBackground = true, Name = "font" };
+        thread.Start();
+        return () =>
+        {
+            thread.Join();
+            failure?.Throw();
+            return pixels!;
+        };
+    }
 
     /// <summary>Reads and rasterises the interface font; safe on any thread, before or after the window opens.</summary>
     public static FontPixels Rasterise() => Rasterise(System.IO.Path.Combine(Resources.ContentRoot, InterfaceFont.FontFile));
