@@ -90,6 +90,11 @@ internal sealed unsafe class FontPixels : IDisposable
             return new FontPixels(path, BoundedFileReader.ProblemWith(path, MaxFileBytes) ?? exception.Message);
         }
 
+        if (TrueTypeCheck.ProblemWith(data) is { } damage)
+        {
+            return new FontPixels(path, damage);
+        }
+
         var pixels = new FontPixels(path, null);
         var codepoints = InterfaceFont.Codepoints();
         fixed (byte* file = data)
