@@ -24,8 +24,8 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         {
             var texture = Raylib.LoadTextureFromImage(pixels.Atlas);
 
-            // Bilinear until the mipmaps are built after the first frame: they are the slowest part of start-up.
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            HasMipmaps = texture.Mipmaps > 1;
+            Raylib.SetTextureFilter(texture, HasMipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             _font = new Font
             {
                 BaseSize = InterfaceFont.BaseSize,

@@ -114,6 +114,10 @@ internal sealed unsafe class FontPixels : IDisposable
         var atlas = Raylib.GenImageFontAtlas(pixels.Glyphs, &recs, pixels.GlyphCount, InterfaceFont.BaseSize, GlyphPadding, 0);
         pixels.Recs = recs;
         pixels.ShapesSource = AddWhiteBlock(ref atlas);
+
+        // The smaller copies that keep small text smooth are made here too, off the window's thread; on a software
+        // renderer the device took 100 ms and more to make them.
+        Raylib.ImageMipmaps(ref atlas);
         pixels.Atlas = atlas;
         return pixels;
     }
