@@ -41,7 +41,8 @@ internal sealed class FrameRenderer : IDisposable
         var saved = true;
         if (_framesDrawn++ == 1)
         {
-            // After the first frame is on the screen: the font's mipmaps are the slowest part of start-up.
+            // The interface font comes with its mipmaps; raylib's built-in font, standing in for a font that could
+            // not be used, gets them here, once the first frame is on the screen.
             _font.BuildMipmaps();
         }
 

@@ -23,7 +23,6 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         if (pixels.Problem is null)
         {
             var texture = Raylib.LoadTextureFromImage(pixels.Atlas);
-
             HasMipmaps = texture.Mipmaps > 1;
             Raylib.SetTextureFilter(texture, HasMipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             _font = new Font
@@ -158,7 +157,6 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
             Raylib.UnloadFont(_font);
         }
     }
-
 
     /// <summary>Gives raylib's built-in font a white block for shapes, as the interface font's atlas has one.</summary>
     private void AddWhiteBlock()

@@ -113,6 +113,12 @@ internal sealed unsafe class FontPixels : IDisposable
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(pixels.Glyphs, &recs, pixels.GlyphCount, InterfaceFont.BaseSize, GlyphPadding, 0);
         pixels.Recs = recs;
+        if (atlas.Data is null)
+        {
+            pixels.Problem = "its glyphs could not be laid out";
+            return pixels;
+        }
+
         pixels.ShapesSource = AddWhiteBlock(ref atlas);
 
         // The smaller copies that keep small text smooth are made here too, off the window's thread; on a software
