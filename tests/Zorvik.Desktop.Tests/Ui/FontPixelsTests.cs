@@ -12,6 +12,7 @@ public sealed unsafe class FontPixelsTests
         Assert.Null(pixels.Problem);
         Assert.Equal(InterfaceFont.Codepoints().Length, pixels.GlyphCount);
         Assert.True(pixels.Glyphs is not null && pixels.Recs is not null);
+        Assert.True(pixels.Atlas.Mipmaps > 1, "the smaller copies are made with the atlas");
         var block = pixels.ShapesSource;
         Assert.True(block.Y + block.Height <= pixels.Atlas.Height);
         var centre = Raylib.GetImageColor(pixels.Atlas, (int)(block.X + (block.Width / 2)), (int)(block.Y + (block.Height / 2)));
