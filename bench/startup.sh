@@ -3,7 +3,9 @@
 # interface font's glyphs as the game does and draws one frame), under Xvfb with software OpenGL, alternating
 # the two ROUNDS times so that both see the same load. Prints each run and the medians.
 #   bench/startup.sh [ROUNDS]     (default 7)
-# Environment: DISPLAY_NUMBER (default 37), GAME, FLOOR, DATA as for bench/cpu.sh.
+# Environment: DISPLAY_NUMBER (default 37), GAME, FLOOR, DATA as for bench/cpu.sh. Each game run starts from a
+# fresh data folder (a first start) unless KEEP_DATA=1: then one run fills the folder first and every measured run
+# keeps it (a later start, with the runtime's note of the code the last start compiled).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${1:-7}
@@ -20,10 +22,14 @@ sleep 1
 export DISPLAY=$display LIBGL_ALWAYS_SOFTWARE=1
 
 floors=() games=() menus=()
+if [[ -n "${KEEP_DATA:-}" ]]; then
+  rm -rf "$data"
+  "$game" --width 720 --height 1280 --seconds 1.5 --data-dir "$data" >/dev/null 2>&1
+fi
 echo "load: $(cut -d' ' -f1-3 /proc/loadavg)"
 for ((i = 1; i <= rounds; i++)); do
   f=$("$floor" startup | awk '/^startup_ms:/ { print $2 }')
-  rm -rf "$data"
+  [[ -n "${KEEP_DATA:-}" ]] || rm -rf "$data"
   out=$("$game" --width 720 --height 1280 --seconds 1.5 --stats --data-dir "$data" 2>/dev/null)
   g=$(awk '/^startup_ms:/ { print $2 }' <<<"$out")
   m=$(awk '/^menu_ready_ms:/ { print $2 }' <<<"$out")

@@ -20,7 +20,7 @@ public sealed class DesktopHost
     private readonly string _dataFolder;
     private readonly Func<string, string?> _environment;
     private readonly FrameStats _stats = new();
-    private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+    private DateTime? _processStart;
     private volatile bool _interrupted;
 
     public DesktopHost(DesktopOptions options, string dataFolder, Func<string, string?> environment)
@@ -112,15 +112,23 @@ public sealed class DesktopHost
 
     private int RunWindowed(DesktopServices services)
     {
+        // The font's glyphs are rasterised on a worker thread while the window opens: both are needed for the splash.
+        // Whatever the splash does not need waits until it is on the screen.
+        var fontPixels = FontPixels.RasteriseAhead();
         var files = Storage.Files;
-        ActionInput.Controls = ControlSettings.Load(files);
         using var window = new GameWindow(_options, WindowPlacementFile.Load(files, new WindowPlacement(0, 0, WindowSize.DefaultWidth, WindowSize.DefaultHeight, 0, false)));
+        using var font = new FontAtlas(fontPixels());
+        SplashFrame.Draw(font);
+        var splashAt = DateTime.UtcNow;
+        var splashShown = Stopwatch.GetTimestamp();
+        _stats.StartupMilliseconds = Since(splashAt);
         Log.Info($"The window is drawn by {window.Renderer ?? "an unknown renderer"} with {(window.Samples is { } samples ? samples.ToString(System.Globalization.CultureInfo.InvariantCulture) : "an unknown number of")} sample(s) per pixel.");
+        ActionInput.Controls = ControlSettings.Load(files);
         var audio = RaylibAudioBackend.Open();
         Audio.Backend = audio;
         try
         {
-            using var frame = new FrameRenderer(services.Adverts);
+            using var frame = new FrameRenderer(font, services.Adverts);
             frame.SceneScale = SceneResolution.Resolve(_options.RenderScale);
             frame.SkipsIdleFrames = _options.HalfRateMenu ?? SceneResolution.IsSoftwareRasteriser(window.Renderer);
             if (frame.SceneScale < SceneResolution.Max)
@@ -143,6 +151,7 @@ public sealed class DesktopHost
             DisplayMode.Install(() => window.IsFullscreen, ToggleFullscreen);
             var gamepad = new GamepadInput(new RaylibGamepadState(), focus);
             frame.Focus = gamepad.Focus;
+            GameBoot.SplashOnScreen = () => (float)Stopwatch.GetElapsedTime(splashShown).TotalSeconds;
             Boot();
             var gameTime = 0d;
             var last = Stopwatch.GetTimestamp();
@@ -183,7 +192,6 @@ public sealed class DesktopHost
                 var now = Stopwatch.GetTimestamp();
                 if (first)
                 {
-                    _stats.StartupMilliseconds = SinceProcessStart();
                     first = false;
                 }
                 else
@@ -234,7 +242,10 @@ public sealed class DesktopHost
     /// <summary>Whether the autoplay bot stopped on a level it could not play.</summary>
     private static bool BotFailed => GameBoot.Bot is { } bot && bot.Report.Failed;
 
-    private double SinceProcessStart() => (DateTime.UtcNow - _processStart).TotalMilliseconds;
+    private double SinceProcessStart() => Since(DateTime.UtcNow);
+
+    /// <summary>Milliseconds from the process's start to <paramref name="moment"/>; the start is read from the system when first needed.</summary>
+    private double Since(DateTime moment) => (moment - (_processStart ??= Process.GetCurrentProcess().StartTime.ToUniversalTime())).TotalMilliseconds;
 
     private void Finish(int width, int height)
     {

@@ -66,6 +66,7 @@ public static class Program
         }
 
         folderLock.RemoveLeftoverTemporaries();
+        StartupJitProfile.Start(dataFolder);
 
         if (options.Screenshot is { } screenshot)
         {

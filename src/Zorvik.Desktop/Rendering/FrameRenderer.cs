@@ -14,7 +14,7 @@ internal sealed class FrameRenderer : IDisposable
 {
     private readonly SceneRenderer _scene = new();
     private readonly RaylibGraphicsBackend _backend = new();
-    private readonly FontAtlas _font = new();
+    private readonly FontAtlas _font;
     private readonly UiRenderer _ui;
     private readonly AdvertOverlay _advert;
     private readonly List<Camera> _cameras = [];
@@ -27,8 +27,10 @@ internal sealed class FrameRenderer : IDisposable
     private Zorvik.Engine.Rect? _focusShown;
     private int _framesDrawn;
 
-    public FrameRenderer(HouseAdvertService adverts)
+    /// <summary>A renderer drawing the interface with <paramref name="font"/>; the caller keeps the font and disposes it after this.</summary>
+    public FrameRenderer(FontAtlas font, HouseAdvertService adverts)
     {
+        _font = font;
         _ui = new UiRenderer(_font);
         _adverts = adverts;
         _advert = new AdvertOverlay(adverts, _font);
@@ -73,7 +75,8 @@ internal sealed class FrameRenderer : IDisposable
         var saved = true;
         if (_framesDrawn++ == 1)
         {
-            // After the first frame is on the screen: the font's mipmaps are the slowest part of start-up.
+            // The interface font comes with its mipmaps; raylib's built-in font, standing in for a font that could
+            // not be used, gets them here, once the first frame is on the screen.
             _font.BuildMipmaps();
         }
 
@@ -173,7 +176,6 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         _ui.Dispose();
-        _font.Dispose();
         _scene.Dispose();
         _sceneTarget.Dispose();
         _backend.Dispose();

@@ -11,43 +11,59 @@ namespace Zorvik.Desktop;
 /// </summary>
 internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 {
-
-    /// <summary>A font file larger than this is not loaded; the shipped one is well under a megabyte.</summary>
-    public const long MaxFileBytes = 32L << 20;
-
     private readonly Dictionary<int, int> _glyphIndex = [];
     private readonly int _fallbackIndex;
     private Font _font;
     private Rectangle _shapesSource;
 
-    public FontAtlas()
+    /// <summary>Uploads <paramref name="pixels"/> (rasterised beforehand, on any thread) as the atlas texture; falls back to raylib's font when they are unusable.</summary>
+    public FontAtlas(FontPixels pixels)
     {
-        var path = Path.Combine(Resources.ContentRoot, InterfaceFont.FontFile);
-        var codepoints = InterfaceFont.Codepoints();
-        var problem = BoundedFileReader.ProblemWith(path, MaxFileBytes);
-        if (problem is null)
+        ArgumentNullException.ThrowIfNull(pixels);
+        if (pixels.Problem is null)
         {
-            _font = Raylib.LoadFontEx(path, InterfaceFont.BaseSize, codepoints, codepoints.Length);
+            var texture = LoadCoverage(pixels.Atlas);
+            HasMipmaps = texture.Mipmaps > 1;
+            Raylib.SetTextureFilter(texture, HasMipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            _font = new Font
+            {
+                BaseSize = InterfaceFont.BaseSize,
+                GlyphCount = pixels.GlyphCount,
+                GlyphPadding = FontPixels.GlyphPadding,
+                Texture = texture,
+                Recs = pixels.Recs,
+                Glyphs = pixels.Glyphs,
+            };
+            pixels.HandOver();
+            _shapesSource = pixels.ShapesSource;
+            FreeGlyphImages();
         }
 
-        if (problem is not null || !Raylib.IsFontValid(_font) || _font.GlyphCount == 0)
+        pixels.Dispose();
+        if (pixels.Problem is not null || !Raylib.IsFontValid(_font) || _font.GlyphCount == 0)
         {
-            Log.Warning($"The interface font {path} could not be loaded{(problem is null ? string.Empty : $" ({problem})")}; raylib's built-in font (ASCII only) is used.");
+            Log.Warning($"The interface font {pixels.Path} could not be loaded{(pixels.Problem is null ? string.Empty : $" ({pixels.Problem})")}; raylib's built-in font (ASCII only) is used.");
+            if (Raylib.IsFontValid(_font))
+            {
+                Raylib.UnloadFont(_font);
+            }
+
             _font = Raylib.GetFontDefault();
             IsOwnFont = false;
+            AddWhiteBlock();
         }
         else
         {
             IsOwnFont = true;
         }
 
+        Raylib.SetShapesTexture(_font.Texture, _shapesSource);
         for (var i = 0; i < _font.GlyphCount; i++)
         {
             _glyphIndex.TryAdd(_font.Glyphs[i].Value, i);
         }
 
         _fallbackIndex = _glyphIndex.TryGetValue('?', out var question) ? question : 0;
-        AddWhiteBlock();
         var h = GlyphIndex('H');
         var glyph = _font.Glyphs[h];
         AscentRatio = _font.BaseSize > 0 ? (glyph.OffsetY + _font.Recs[h].Height) / _font.BaseSize : 0.8f;
@@ -143,26 +159,15 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         }
     }
 
-
+    /// <summary>Gives raylib's built-in font a white block for shapes, as the interface font's atlas has one.</summary>
     private void AddWhiteBlock()
     {
         var image = Raylib.LoadImageFromTexture(_font.Texture);
-        var glyphHeight = image.Height;
-        Raylib.ImageResizeCanvas(ref image, image.Width, glyphHeight + 16, 0, 0, Raylib_cs.Color.Blank);
-        Raylib.ImageDrawRectangle(ref image, 0, glyphHeight + 2, 14, 14, Raylib_cs.Color.White);
-        var texture = LoadCoverage(image);
+        _shapesSource = FontPixels.AddWhiteBlock(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        if (IsOwnFont)
-        {
-            Raylib.UnloadTexture(_font.Texture);
-            FreeGlyphImages();
-        }
-
-        // Bilinear until the mipmaps are built after the first frame: they are the slowest part of start-up.
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         _font.Texture = texture;
-        _shapesSource = new Rectangle(4, glyphHeight + 6, 6, 6);
-        Raylib.SetShapesTexture(texture, _shapesSource);
     }
 
     /// <summary>
@@ -177,7 +182,13 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
             return Raylib.LoadTextureFromImage(image);
         }
 
-        var count = image.Width * image.Height;
+        // Every mip level sits after the one before it, each texel a grey byte and an alpha byte.
+        var count = 0;
+        for (int level = 0, w = image.Width, h = image.Height; level < Math.Max(1, image.Mipmaps); level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            count += w * h;
+        }
+
         var coverage = (byte*)Raylib.MemAlloc((uint)count);
         var source = (byte*)image.Data;
         for (var i = 0; i < count; i++)
@@ -185,7 +196,7 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
             coverage[i] = source[(2 * i) + 1];
         }
 
-        var mask = new Raylib_cs.Image { Data = coverage, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        var mask = new Raylib_cs.Image { Data = coverage, Width = image.Width, Height = image.Height, Mipmaps = Math.Max(1, image.Mipmaps), Format = PixelFormat.UncompressedGrayscale };
         var texture = Raylib.LoadTextureFromImage(mask);
         Raylib.UnloadImage(mask);
         if (Raylib.IsTextureValid(texture) && GlDirect.ReadRedAsWhiteAlpha(texture.Id))

@@ -68,7 +68,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.DefaultWidth / 4, WindowSize.DefaultHeight / 4);
         // The splash from the very first frame, before anything slow is loaded.
-        SplashFrame.Draw();
+        SplashFrame.DrawBackground();
         Samples = GlDirect.SampleCount();
         Renderer = GlDirect.Renderer();
         _focused = Raylib.IsWindowFocused();

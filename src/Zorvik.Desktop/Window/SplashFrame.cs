@@ -1,26 +1,39 @@
 using Raylib_cs;
-using EngineColor = Zorvik.Engine.Color;
+using Zorvik.Engine;
 
 namespace Zorvik.Desktop;
 
 /// <summary>
-/// The splash's colour drawn straight onto the window the moment it opens, before the interface font, the
-/// shaders and the game are loaded, so that the window never shows black; the game's own splash, logo and
-/// all, follows on the same colour.
+/// The splash drawn straight onto the window before the game has booted: its colour the moment the window opens,
+/// then, once the interface font is loaded, the whole splash, built by the boot scene's own builder and drawn by
+/// the interface renderer, so that the boot scene's splash takes over without a visible change. Sound, the scene
+/// shaders and the boot scene itself are made while it shows.
 /// </summary>
 internal static class SplashFrame
 {
-    public static void Draw()
+    /// <summary>Clears the window to the splash's colour, so that it never shows black.</summary>
+    public static void DrawBackground()
     {
-        var color = BootSceneBuilder.SplashBackground;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(color));
+        Raylib.ClearBackground(UiRenderer.ToRaylib(BootSceneBuilder.SplashBackground, 1f));
         Raylib.EndDrawing();
     }
 
-    private static Raylib_cs.Color ToRaylib(EngineColor color) => new(
-        (byte)Math.Clamp((int)((color.R * 255f) + 0.5f), 0, 255),
-        (byte)Math.Clamp((int)((color.G * 255f) + 0.5f), 0, 255),
-        (byte)Math.Clamp((int)((color.B * 255f) + 0.5f), 0, 255),
-        (byte)255);
+    /// <summary>Draws the splash, logo and all, in one frame; its objects are gone again when this returns.</summary>
+    public static void Draw(FontAtlas font)
+    {
+        var splash = BootSceneBuilder.BuildSplash();
+        try
+        {
+            using var ui = new UiRenderer(font);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(UiRenderer.ToRaylib(BootSceneBuilder.SplashBackground, 1f));
+            ui.Draw();
+            Raylib.EndDrawing();
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(splash);
+        }
+    }
 }

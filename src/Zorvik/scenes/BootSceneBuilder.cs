@@ -11,6 +11,9 @@ public static class BootSceneBuilder
 {
     public const string SceneName = "SceneBoot";
     public const float SplashSeconds = 0.5f;
+
+    /// <summary>The least the boot scene's splash stays, however long the window showed it before: its preparation runs in its second frame.</summary>
+    public const float MinimumSplashDelay = 0.05f;
     public const string LogoText = "ZORVIK";
     public const float LogoSize = 160f;
 
@@ -42,16 +45,36 @@ public static class BootSceneBuilder
         BuildSceneSystem();
         ScreenNoticeBuilder.Build();
 
-        var splash = Ui.Canvas("Splash", 0);
-        Ui.Image(Ui.Fill(splash.Transform, "Background"), SplashBackground, SpriteShape.Rectangle);
-        Ui.Text(splash.Transform, "Logo", LogoText, LogoSize, LogoColor, Ui.Centre, new Vector2(0, LogoRise), new Vector2(1000, 220), bold: true);
+        // The host's early splash counts once, for the boot that follows it.
+        var shown = GameBoot.SplashOnScreen?.Invoke() ?? 0f;
+        GameBoot.SplashOnScreen = null;
+        var splash = BuildSplash();
         splash.AddComponent<BootPreparation>();
         splash.AddComponent<LoadScene>(l =>
         {
             l.m_sceneName = SceneGameBuilder.SceneName;
-            l.m_autoLoad = SplashSeconds;
+            l.m_autoLoad = SplashDelay(shown);
         });
         GameBoot.ApplyStartOptions();
+    }
+
+    /// <summary>
+    /// The splash's delay before the game scene opens, when it has already been on screen for <paramref name="shownSeconds"/>:
+    /// the rest of <see cref="SplashSeconds"/>, and never so little that the splash's own frames are skipped.
+    /// </summary>
+    public static float SplashDelay(float shownSeconds) =>
+        float.IsFinite(shownSeconds) && shownSeconds > 0f ? MathF.Max(SplashSeconds - shownSeconds, MinimumSplashDelay) : SplashSeconds;
+
+    /// <summary>
+    /// The splash's picture alone: its colour and the logo. A host draws it before the game has booted, so that
+    /// the window shows the splash as soon as it can, in the very look the boot scene's splash then takes over.
+    /// </summary>
+    public static GameObject BuildSplash()
+    {
+        var splash = Ui.Canvas("Splash", 0);
+        Ui.Image(Ui.Fill(splash.Transform, "Background"), SplashBackground, SpriteShape.Rectangle);
+        Ui.Text(splash.Transform, "Logo", LogoText, LogoSize, LogoColor, Ui.Centre, new Vector2(0, LogoRise), new Vector2(1000, 220), bold: true);
+        return splash;
     }
 
     private static void BuildAudio(GameObject services)

@@ -24,6 +24,12 @@ public static class GameBoot
     /// <summary>When set, makes the custom level the game opens at once, past the menu (a level code, an endless run).</summary>
     public static Func<CustomLevel>? StartCustom { get; set; }
 
+    /// <summary>
+    /// When set, how long the host has shown the splash so far, in seconds: a window draws it before the game boots,
+    /// and the boot scene's splash then stays only for the rest of its time. The boot scene reads it once and clears it.
+    /// </summary>
+    public static Func<float>? SplashOnScreen { get; set; }
+
     /// <summary>When set, the autoplay bot plays the game with these options.</summary>
     public static AutoPlayOptions? AutoPlay { get; set; }
 
@@ -86,6 +92,7 @@ public static class GameBoot
         s_settings = null;
         AutoPlay = null;
         StartCustom = null;
+        SplashOnScreen = null;
         Bot = null;
     }
 }

@@ -1,0 +1,35 @@
+using Zorvik.Engine;
+using Zorvik.Tests.Fixtures;
+
+namespace Zorvik.Tests.Flow;
+
+public sealed class SplashTimingTests
+{
+    private static readonly string[] Corridor = ["#####", "#P.H#", "#####"];
+
+    [Theory]
+    [InlineData(0f, BootSceneBuilder.SplashSeconds)]
+    [InlineData(-1f, BootSceneBuilder.SplashSeconds)]
+    [InlineData(float.NaN, BootSceneBuilder.SplashSeconds)]
+    [InlineData(float.PositiveInfinity, BootSceneBuilder.SplashSeconds)]
+    [InlineData(0.2f, BootSceneBuilder.SplashSeconds - 0.2f)]
+    [InlineData(BootSceneBuilder.SplashSeconds, BootSceneBuilder.MinimumSplashDelay)]
+    [InlineData(3f, BootSceneBuilder.MinimumSplashDelay)]
+    public void The_splash_waits_only_for_the_rest_of_its_time(float shownSeconds, float expectedDelay) =>
+        Assert.Equal(expectedDelay, BootSceneBuilder.SplashDelay(shownSeconds), 5);
+
+    [Theory]
+    [InlineData(null, 0.5f)]
+    [InlineData(0.3f, 0.2f)]
+    public void The_game_scene_fades_in_after_the_splash_counted_from_when_the_host_first_showed_it(float? shownByHost, float expectedSplash)
+    {
+        using var game = GameHarness.Start(Corridor, beforeBoot: () => GameBoot.SplashOnScreen = shownByHost is { } shown ? () => shown : null);
+        Assert.True(game.Exists("Splash"));
+        Assert.True(game.Host.StepUntil(() => game.Exists("Fade"), 2f));
+
+        // The cover starts to rise in the frame the splash's time runs out.
+        Assert.InRange(Time.GameTime, expectedSplash - (1.5f / 60f), expectedSplash + (1.5f / 60f));
+        Assert.Equal(BootSceneBuilder.SceneName, SceneManager.ActiveSceneName);
+        game.WaitForGameScene();
+    }
+}
