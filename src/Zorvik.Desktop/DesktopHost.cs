@@ -130,7 +130,7 @@ public sealed class DesktopHost
         {
             using var frame = new FrameRenderer(font, services.Adverts);
             frame.SceneScale = SceneResolution.Resolve(_options.RenderScale);
-            frame.SkipsIdleFrames = _options.HalfRateMenu ?? SceneResolution.IsSoftwareRasteriser(window.Renderer);
+            frame.SkipsIdleFrames = _options.LowRateMenu ?? SceneResolution.IsSoftwareRasteriser(window.Renderer);
             if (frame.SceneScale < SceneResolution.Max)
             {
                 Log.Info($"The 3D scene is drawn at {frame.SceneScale.ToString(System.Globalization.CultureInfo.InvariantCulture)} of the window's size and scaled up under the interface.");

@@ -140,12 +140,12 @@ public static class CommandLineParser
                 options = options with { RenderScale = scale };
                 return null;
             case "--menu-rate":
-                if (value is not ("full" or "half"))
+                if (value is not ("full" or "low"))
                 {
-                    return $"--menu-rate expects full or half, not '{value}'";
+                    return $"--menu-rate expects full or low, not '{value}'";
                 }
 
-                options = options with { HalfRateMenu = value == "half" };
+                options = options with { LowRateMenu = value == "low" };
                 return null;
             case "--language":
                 if (!SystemLanguages.TryParse(value, out var language) || language == SystemLanguage.Unknown)

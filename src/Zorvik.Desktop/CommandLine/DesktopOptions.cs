@@ -58,8 +58,8 @@ public sealed record DesktopOptions
     /// <summary>The share of the window's width and height the 3D scene is drawn at; none to let the renderer choose.</summary>
     public float? RenderScale { get; init; }
 
-    /// <summary>--menu-rate: true draws only every other frame of the menu's idle turn, false every frame; none to let the renderer choose.</summary>
-    public bool? HalfRateMenu { get; init; }
+    /// <summary>--menu-rate: true draws one frame in three of the menu's idle turn, false every frame; none to let the renderer choose.</summary>
+    public bool? LowRateMenu { get; init; }
 
     public int? Width { get; init; }
 

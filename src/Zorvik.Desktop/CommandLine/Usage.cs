@@ -22,8 +22,8 @@ public static class Usage
           --no-msaa           draw without 4x multisampled anti-aliasing (on by default with a graphics card)
           --render-scale S    draw the 3D scene at S (0.25 to 1) of the window's size, the interface at full size
                               (default: 1)
-          --menu-rate R       full: draw every frame of the menu's idle turn; half: every other one
-                              (default: full with a graphics card, half with software rendering)
+          --menu-rate R       full: draw every frame of the menu's idle turn; low: one frame in three
+                              (default: full with a graphics card, low with software rendering)
           --autoplay          let the bot play
           --levels N          number of levels for the bot to play
           --rounds N          number of rounds for the bot to play (default 1)

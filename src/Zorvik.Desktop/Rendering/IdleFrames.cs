@@ -13,7 +13,7 @@ internal sealed class IdleFrames
     public const int QuietFrames = 30;
 
     /// <summary>While idle, one frame in this many is drawn.</summary>
-    public const int IdleInterval = 2;
+    public const int IdleInterval = 3;
 
     private int _quiet;
     private int _sinceDrawn;

@@ -28,7 +28,7 @@ public sealed class CommandLineParserTests
         Assert.Equal(0, options.FpsCap);
         Assert.True(options.Autoplay && options.Stats && options.ContrastReport && options.NoMsaa && options.Hints);
         Assert.Equal((3, 2, 4, 5), (options.Levels, options.Rounds, options.DeathEvery, options.UndoEvery));
-        Assert.Equal((0.5f, false), (options.RenderScale, options.HalfRateMenu));
+        Assert.Equal((0.5f, false), (options.RenderScale, options.LowRateMenu));
         Assert.False(options.Headless || options.Help);
     }
 
@@ -86,7 +86,7 @@ public sealed class CommandLineParserTests
     [InlineData("--render-scale expects a share of the window from 0.25 to 1 (such as 0.75), not '0.1'", "--render-scale", "0.1")]
     [InlineData("--render-scale expects a share of the window from 0.25 to 1 (such as 0.75), not '1.5'", "--render-scale=1.5")]
     [InlineData("--render-scale expects a share of the window from 0.25 to 1 (such as 0.75), not 'NaN'", "--render-scale", "NaN")]
-    [InlineData("--menu-rate expects full or half, not 'slow'", "--menu-rate", "slow")]
+    [InlineData("--menu-rate expects full or low, not 'slow'", "--menu-rate", "slow")]
     [InlineData("--level, --play-code and --endless each open a level: give one of them", "--endless", "--level", "3")]
     public void A_bad_option_or_value_is_one_clear_error_and_exit_code_2_with_the_usage(string error, params string[] args)
     {

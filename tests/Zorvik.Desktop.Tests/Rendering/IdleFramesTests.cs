@@ -14,17 +14,17 @@ public sealed class IdleFramesTests
     }
 
     [Fact]
-    public void The_idle_turn_is_drawn_every_other_frame_after_a_quiet_spell_and_input_draws_at_once()
+    public void The_idle_turn_is_drawn_one_frame_in_three_after_a_quiet_spell_and_input_draws_at_once()
     {
         var frames = new IdleFrames { Enabled = true };
         Assert.Equal(new string('D', IdleFrames.QuietFrames), Run(frames, IdleFrames.QuietFrames));
-        Assert.Equal(".D.D.D", Run(frames, 6));
+        Assert.Equal("..D..D", Run(frames, 6));
 
         // A touch, a popup or a game starting: every frame again, and the quiet spell counts from the start.
         Assert.Equal("D", Run(frames, 1, inputSeen: true));
         Assert.Equal("D", Run(frames, 1, onlyTurning: false));
         Assert.Equal(new string('D', IdleFrames.QuietFrames), Run(frames, IdleFrames.QuietFrames));
-        Assert.Equal(".D", Run(frames, 2));
+        Assert.Equal("..D", Run(frames, 3));
     }
 
     [Fact]
