@@ -7,7 +7,15 @@ namespace Zorvik.Engine;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<float> _oneShotsLeft = [];
+    // Most sources never play a one-shot: they share one empty list until their first.
+    private static readonly List<float> s_noOneShots = [];
+
+    [KeptOnRestore]
+    private List<float> _oneShotsLeft = s_noOneShots;
+
+    // Whether the engine's playback lists this source; kept when a pooled source is restored, as its entry is.
+    [KeptOnRestore]
+    private bool _isListed;
     private AudioClip? _clip;
     private bool _loop;
     private bool _mute;
@@ -107,6 +115,12 @@ public sealed class AudioSource : Component
 
     public int ActiveOneShots => _oneShotsLeft.Count;
 
+    internal bool IsListed
+    {
+        get => _isListed;
+        set => _isListed = value;
+    }
+
     /// <summary>The volume the listener hears: 0 when muted, else the source's volume times its group's.</summary>
     public float EffectiveVolume => _mute ? 0f : _volume * (_group?.Volume ?? 1f);
 
@@ -167,6 +181,11 @@ public sealed class AudioSource : Component
         if (!CanPlay(clip))
         {
             return;
+        }
+
+        if (ReferenceEquals(_oneShotsLeft, s_noOneShots))
+        {
+            _oneShotsLeft = [];
         }
 
         _oneShotsLeft.Add(clip.Length);

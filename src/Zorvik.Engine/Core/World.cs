@@ -369,13 +369,19 @@ internal static class World
     public static void ProcessDestroys()
     {
         var now = Time.PreciseTime + 1e-7;
+        var due = 0;
         for (var i = s_delayedDestroys.Count - 1; i >= 0; i--)
         {
             if (s_delayedDestroys[i].Due <= now)
             {
                 s_pendingDestroys.Add(s_delayedDestroys[i].Target);
-                s_delayedDestroys.RemoveAt(i);
+                due++;
             }
+        }
+
+        if (due > 0)
+        {
+            DropDue(now);
         }
 
         var processed = 0;
@@ -390,6 +396,20 @@ internal static class World
         {
             Compact();
         }
+    }
+
+    private static void DropDue(double now)
+    {
+        var kept = 0;
+        for (var i = 0; i < s_delayedDestroys.Count; i++)
+        {
+            if (s_delayedDestroys[i].Due > now)
+            {
+                s_delayedDestroys[kept++] = s_delayedDestroys[i];
+            }
+        }
+
+        s_delayedDestroys.RemoveRange(kept, s_delayedDestroys.Count - kept);
     }
 
     /// <summary>Destroys every object that does not survive scene changes.</summary>
@@ -607,15 +627,17 @@ internal static class World
         PhysicsWorld.Sync();
         foreach (var instance in s_released)
         {
-            for (var i = s_delayedDestroys.Count - 1; i >= 0; i--)
-            {
-                if (s_delayedDestroys[i].Target is GameObject target && ReferenceEquals(target.Transform.Root.GameObject, instance.Root)
-                    || s_delayedDestroys[i].Target is Component component && ReferenceEquals(component.Transform.Root.GameObject, instance.Root))
-                {
-                    s_delayedDestroys.RemoveAt(i);
-                }
-            }
+            instance.Released = true;
+        }
 
+        if (s_delayedDestroys.Count > 0)
+        {
+            s_delayedDestroys.RemoveAll(static entry => BelongsToReleased(entry.Target));
+        }
+
+        foreach (var instance in s_released)
+        {
+            instance.Released = false;
             if (!instance.Broken)
             {
                 TemplatePools.Return(instance);
@@ -624,6 +646,13 @@ internal static class World
 
         s_released.Clear();
     }
+
+    private static bool BelongsToReleased(EngineObject target) => target switch
+    {
+        GameObject gameObject => gameObject.Transform.Root.GameObject.Pool is { Released: true },
+        Component component => component.Transform.Root.GameObject.Pool is { Released: true },
+        _ => false,
+    };
 
     private static void Call(Component component, Action<Component> callback)
     {
