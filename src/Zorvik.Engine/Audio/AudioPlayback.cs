@@ -27,9 +27,9 @@ internal sealed class AudioPlayback : IEngineSystem
     public void Add(AudioSource source)
     {
         // A source handed out again by a template pool wakes again while its old entry may still be listed.
-        if (!source.IsListed)
+        if (!source.IsListedBySystem)
         {
-            source.IsListed = true;
+            source.IsListedBySystem = true;
             _sources.Add(source);
         }
     }
@@ -61,7 +61,7 @@ internal sealed class AudioPlayback : IEngineSystem
                     return false;
                 }
 
-                source.IsListed = false;
+                source.IsListedBySystem = false;
                 return true;
             });
         }
@@ -101,7 +101,7 @@ internal sealed class AudioPlayback : IEngineSystem
     {
         foreach (var source in _sources)
         {
-            source.IsListed = false;
+            source.IsListedBySystem = false;
         }
 
         _sources.Clear();

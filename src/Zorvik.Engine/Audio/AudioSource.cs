@@ -12,10 +12,6 @@ public sealed class AudioSource : Component
 
     [KeptOnRestore]
     private List<float> _oneShotsLeft = s_noOneShots;
-
-    // Whether the engine's playback lists this source; kept when a pooled source is restored, as its entry is.
-    [KeptOnRestore]
-    private bool _isListed;
     private AudioClip? _clip;
     private bool _loop;
     private bool _mute;
@@ -114,12 +110,6 @@ public sealed class AudioSource : Component
     }
 
     public int ActiveOneShots => _oneShotsLeft.Count;
-
-    internal bool IsListed
-    {
-        get => _isListed;
-        set => _isListed = value;
-    }
 
     /// <summary>The volume the listener hears: 0 when muted, else the source's volume times its group's.</summary>
     public float EffectiveVolume => _mute ? 0f : _volume * (_group?.Volume ?? 1f);

@@ -5,12 +5,11 @@ namespace Zorvik.Engine;
 /// <summary>A named node of the scene graph carrying a <see cref="Transform"/> and components.</summary>
 public sealed class GameObject : EngineObject
 {
-    // Most objects carry no collider: they share one empty list until they get their first.
-    private static readonly List<Collider> s_noColliders = [];
-
     private readonly List<Component> _components = [];
+
+    // The colliders are found among the components; most objects have none, and then nothing is searched.
     [KeptOnRestore]
-    private List<Collider> _colliders = s_noColliders;
+    private int _colliderCount;
     private bool _activeSelf;
     private string _name;
 
@@ -50,7 +49,7 @@ public sealed class GameObject : EngineObject
 
     public IReadOnlyList<Component> Components => _components;
 
-    internal IReadOnlyList<Collider> Colliders => _colliders;
+    internal int ColliderCount => _colliderCount;
 
     internal bool IsPersistentRoot { get; set; }
 
@@ -94,16 +93,11 @@ public sealed class GameObject : EngineObject
         }
 
         component.GameObject = this;
-        component.Traits = ComponentTraitCache.For(component.GetType());
+        component.Traits = ComponentTraitCache.For(component);
         _components.Add(component);
-        if (component is Collider collider)
+        if (component is Collider)
         {
-            if (ReferenceEquals(_colliders, s_noColliders))
-            {
-                _colliders = [];
-            }
-
-            _colliders.Add(collider);
+            _colliderCount++;
         }
 
         World.RegisterComponent(component);
@@ -218,18 +212,28 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponent(Component component)
     {
-        _components.Remove(component);
-        if (component is Collider collider)
+        if (_components.Remove(component) && component is Collider)
         {
-            _colliders.Remove(collider);
+            _colliderCount--;
         }
     }
 
-    internal void OnTransformChanged()
+    internal void OnTransformChanged() => MarkCollidersDirty(liveOnly: false);
+
+    /// <summary>Queues this object's colliders (only those not destroyed, if asked) for the physics grid's next update.</summary>
+    internal void MarkCollidersDirty(bool liveOnly)
     {
-        foreach (var collider in _colliders)
+        if (_colliderCount == 0)
         {
-            collider.MarkDirty();
+            return;
+        }
+
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is Collider collider && (!liveOnly || !collider.IsDestroyed))
+            {
+                collider.MarkDirty();
+            }
         }
     }
 
@@ -254,11 +258,7 @@ public sealed class GameObject : EngineObject
             World.OnDeactivated(this);
         }
 
-        foreach (var collider in _colliders)
-        {
-            collider.MarkDirty();
-        }
-
+        MarkCollidersDirty(liveOnly: false);
         for (var i = 0; i < Transform.Children.Count; i++)
         {
             Transform.Children[i].GameObject.RefreshActiveInHierarchy();

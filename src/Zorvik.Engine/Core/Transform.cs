@@ -241,7 +241,8 @@ public sealed class Transform : Component
     {
         if (ReferenceEquals(_children, s_noChildren))
         {
-            _children = [];
+            // Most parents hold one child (a piece and its look): room for one, growing as a list does.
+            _children = new List<Transform>(1);
         }
 
         _children.Add(child);

@@ -50,7 +50,11 @@ internal static class World
         }
 
         component.IsAwake = true;
-        Call(component, static c => c.Awake());
+        if ((component.Traits & ComponentTraits.Awake) != 0)
+        {
+            Call(component, static c => c.Awake());
+        }
+
         if (component.Enabled && !component.IsDestroyed && component.GameObject.ActiveInHierarchy)
         {
             RaiseEnable(component);
@@ -70,8 +74,16 @@ internal static class World
             collider.MarkDirty();
         }
 
-        Call(component, static c => c.OnEnable());
-        if (!component.IsStarted && !component.PendingStart)
+        if ((component.Traits & ComponentTraits.OnEnable) != 0)
+        {
+            Call(component, static c => c.OnEnable());
+        }
+
+        if ((component.Traits & ComponentTraits.Starts) == 0)
+        {
+            component.IsStarted = true;
+        }
+        else if (!component.IsStarted && !component.PendingStart)
         {
             component.PendingStart = true;
             s_pendingStarts.Add(component);
@@ -92,7 +104,10 @@ internal static class World
         }
 
         Scheduler.StopRoutines(component);
-        Call(component, static c => c.OnDisable());
+        if ((component.Traits & ComponentTraits.OnDisable) != 0)
+        {
+            Call(component, static c => c.OnDisable());
+        }
     }
 
     public static void OnActivated(GameObject gameObject)
@@ -530,11 +545,7 @@ internal static class World
     {
         OnDeactivated(gameObject);
         gameObject.ForceInactiveForDestroy();
-        var colliders = gameObject.Colliders;
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            colliders[i].MarkDirty();
-        }
+        gameObject.MarkCollidersDirty(liveOnly: false);
 
         var children = gameObject.Transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -558,7 +569,7 @@ internal static class World
                 continue;
             }
 
-            if (component.IsAwake && component is not Transform)
+            if (component.IsAwake && (component.Traits & ComponentTraits.OnDestroy) != 0)
             {
                 Call(component, static c => c.OnDestroy());
             }
@@ -590,7 +601,7 @@ internal static class World
             RaiseDisable(component);
         }
 
-        if (component.IsAwake)
+        if (component.IsAwake && (component.Traits & ComponentTraits.OnDestroy) != 0)
         {
             Call(component, static c => c.OnDestroy());
         }

@@ -13,15 +13,7 @@ public sealed class Rigidbody : Component
 
     private static void MarkCollidersDirty(GameObject gameObject)
     {
-        var colliders = gameObject.Colliders;
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            if (!colliders[i].IsDestroyed)
-            {
-                colliders[i].MarkDirty();
-            }
-        }
-
+        gameObject.MarkCollidersDirty(liveOnly: true);
         var children = gameObject.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {

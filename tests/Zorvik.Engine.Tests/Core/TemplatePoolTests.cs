@@ -145,7 +145,7 @@ public sealed class TemplatePoolTests
         new GameObject("Child", first.Transform);
         first.AddComponent<BoxCollider>();
         Assert.Equal((1, 0), (first.Transform.ChildCount, second.Transform.ChildCount));
-        Assert.Equal((1, 0), (first.Colliders.Count, second.Colliders.Count));
+        Assert.Equal((1, 0), (first.ColliderCount, second.ColliderCount));
 
         new GameObject("Other", second.Transform).Transform.SetParent(first.Transform);
         Assert.Equal((2, 0), (first.Transform.ChildCount, second.Transform.ChildCount));
