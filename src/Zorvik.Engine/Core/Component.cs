@@ -80,6 +80,10 @@ public abstract class Component : EngineObject
     [field: KeptOnRestore]
     internal bool IsListedBySystem { get; set; }
 
+    /// <summary>How many of the scheduler's routines belong to this component; kept on restore, as the routines are.</summary>
+    [field: KeptOnRestore]
+    internal int ListedRoutines { get; set; }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);

@@ -49,6 +49,9 @@ public sealed class GameObject : EngineObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components as the engine walks them, without going through the read-only interface.</summary>
+    internal List<Component> ComponentList => _components;
+
     internal int ColliderCount => _colliderCount;
 
     internal bool IsPersistentRoot { get; set; }
@@ -170,7 +173,7 @@ public sealed class GameObject : EngineObject
             return own;
         }
 
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
@@ -259,9 +262,10 @@ public sealed class GameObject : EngineObject
         }
 
         MarkCollidersDirty(liveOnly: false);
-        for (var i = 0; i < Transform.Children.Count; i++)
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            Transform.Children[i].GameObject.RefreshActiveInHierarchy();
+            children[i].GameObject.RefreshActiveInHierarchy();
         }
     }
 
@@ -284,7 +288,7 @@ public sealed class GameObject : EngineObject
             }
         }
 
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             children[i].GameObject.CollectInChildren(result, includeInactive);

@@ -112,7 +112,7 @@ internal static class World
 
     public static void OnActivated(GameObject gameObject)
     {
-        var components = gameObject.Components;
+        var components = gameObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -134,7 +134,7 @@ internal static class World
 
     public static void OnDeactivated(GameObject gameObject)
     {
-        var components = gameObject.Components;
+        var components = gameObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -276,7 +276,7 @@ internal static class World
                 continue;
             }
 
-            var components = gameObject.Components;
+            var components = gameObject.ComponentList;
             for (var c = 0; c < components.Count; c++)
             {
                 if (components[c] is T match && !components[c].IsDestroyed)
@@ -547,7 +547,7 @@ internal static class World
         gameObject.ForceInactiveForDestroy();
         gameObject.MarkCollidersDirty(liveOnly: false);
 
-        var children = gameObject.Transform.Children;
+        var children = gameObject.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             if (children[i].GameObject.ActiveInHierarchy)
@@ -560,7 +560,7 @@ internal static class World
     private static void DestroyTree(GameObject gameObject)
     {
         gameObject.MarkDestroyedForWorld();
-        var components = gameObject.Components;
+        var components = gameObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -581,7 +581,7 @@ internal static class World
             }
         }
 
-        var children = gameObject.Transform.Children;
+        var children = gameObject.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             DestroyTree(children[i].GameObject);

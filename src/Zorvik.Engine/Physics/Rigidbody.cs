@@ -14,7 +14,7 @@ public sealed class Rigidbody : Component
     private static void MarkCollidersDirty(GameObject gameObject)
     {
         gameObject.MarkCollidersDirty(liveOnly: true);
-        var children = gameObject.Transform.Children;
+        var children = gameObject.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             MarkCollidersDirty(children[i].GameObject);
