@@ -7,11 +7,7 @@ namespace Zorvik.Engine;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    // Most sources never play a one-shot: they share one empty list until their first.
-    private static readonly List<float> s_noOneShots = [];
-
-    [KeptOnRestore]
-    private List<float> _oneShotsLeft = s_noOneShots;
+    private readonly List<float> _oneShotsLeft = [];
     private AudioClip? _clip;
     private bool _loop;
     private bool _mute;
@@ -171,11 +167,6 @@ public sealed class AudioSource : Component
         if (!CanPlay(clip))
         {
             return;
-        }
-
-        if (ReferenceEquals(_oneShotsLeft, s_noOneShots))
-        {
-            _oneShotsLeft = [];
         }
 
         _oneShotsLeft.Add(clip.Length);
