@@ -5,7 +5,7 @@ namespace Zorvik.Engine;
 /// <summary>A named node of the scene graph carrying a <see cref="Transform"/> and components.</summary>
 public sealed class GameObject : EngineObject
 {
-    private readonly List<Component> _components = [];
+    private readonly List<Component> _components;
 
     // The colliders are found among the components; most objects have none, and then nothing is searched.
     [KeptOnRestore]
@@ -13,9 +13,13 @@ public sealed class GameObject : EngineObject
     private bool _activeSelf;
     private string _name;
 
-    /// <summary>Creates an object at the scene root (or under <paramref name="parent"/>), active unless asked otherwise.</summary>
-    public GameObject(string name = "GameObject", Transform? parent = null, bool active = true)
+    /// <summary>
+    /// Creates an object at the scene root (or under <paramref name="parent"/>), active unless asked otherwise, with room
+    /// for <paramref name="components"/> components, its transform included, before its list grows.
+    /// </summary>
+    public GameObject(string name = "GameObject", Transform? parent = null, bool active = true, int components = 4)
     {
+        _components = new List<Component>(Math.Max(1, components));
         _name = name;
         _activeSelf = active;
         Transform = new Transform { GameObject = this };

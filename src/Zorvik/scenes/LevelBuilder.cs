@@ -42,14 +42,14 @@ public static class LevelBuilder
             case CellKind.Empty:
                 return;
             case CellKind.Wall:
-                LevelGeometry.AddBlockCollider(Tile("Wall", TileType.Wall, position, parent, LevelVisuals.Wall), trigger: false);
+                LevelGeometry.AddBlockCollider(Tile("Wall", TileType.Wall, position, parent, LevelVisuals.Wall, 3), trigger: false);
                 break;
             case CellKind.Hole:
-                var hole = Floor("Hole", TileType.Hole, position, parent, LevelVisuals.Hole);
+                var hole = Floor("Hole", TileType.Hole, position, parent, LevelVisuals.Hole, 7);
                 AddFinish(hole);
                 break;
             case CellKind.Jelly:
-                var jelly = Floor("Jelly", TileType.Jelly, position, parent, LevelVisuals.Jelly);
+                var jelly = Floor("Jelly", TileType.Jelly, position, parent, LevelVisuals.Jelly, 7);
                 LevelGeometry.AddTrigger(jelly, LevelGeometry.JellyTriggerSize, new Vector3(0, LevelGeometry.JellyTriggerSize.Y / 2f, 0));
                 var jellySource = jelly.AddComponent<AudioSource>();
                 var jellyAnimator = jelly.AddComponent(new Animator
@@ -65,7 +65,7 @@ public static class LevelBuilder
                 break;
             case CellKind.Crate:
                 Floor("Ground", TileType.Ground, position, parent, LevelVisuals.Ground);
-                var crate = Tile("Crate", TileType.Push, position, parent, LevelVisuals.Crate);
+                var crate = Tile("Crate", TileType.Push, position, parent, LevelVisuals.Crate, 5);
                 LevelGeometry.AddBlockCollider(crate, trigger: true);
                 var crateSource = crate.AddComponent<AudioSource>();
                 crate.AddComponent(new Pushable
@@ -76,7 +76,7 @@ public static class LevelBuilder
                 break;
             case CellKind.Breakable:
                 Floor("Ground", TileType.Ground, position, parent, LevelVisuals.Ground);
-                var breakable = Tile("Breakable", TileType.Break, position, parent, LevelVisuals.Breakable);
+                var breakable = Tile("Breakable", TileType.Break, position, parent, LevelVisuals.Breakable, 4);
                 LevelGeometry.AddBlockCollider(breakable, trigger: true);
                 breakable.AddComponent(new Breakable
                 {
@@ -84,13 +84,13 @@ public static class LevelBuilder
                 });
                 break;
             case CellKind.Curve:
-                var curve = Floor("Curve", TileType.Curve, position, parent, LevelVisuals.Curve);
+                var curve = Floor("Curve", TileType.Curve, position, parent, LevelVisuals.Curve, 5);
                 curve.Transform.EulerAngles = new Vector3(0, cell.CurveYaw, 0);
                 LevelGeometry.AddTrigger(curve, LevelGeometry.CurveTriggerSize, new Vector3(0, LevelGeometry.CurveTriggerSize.Y / 2f, 0));
                 curve.AddComponent<Curve>();
                 break;
             case CellKind.FallingPlatform:
-                var platform = Floor("Platform", TileType.Ground, position, parent, LevelVisuals.Platform);
+                var platform = Floor("Platform", TileType.Ground, position, parent, LevelVisuals.Platform, 6);
                 var platformSource = platform.AddComponent<AudioSource>();
                 var fall = platform.AddComponent(new ClipPlayer
                 {
@@ -202,7 +202,7 @@ public static class LevelBuilder
     {
         var settings = level.Settings;
         var cellCentre = level.Grid.CellCentre(levelObject.Column, levelObject.Row);
-        var turret = Tile("Turret", TileType.Wall, cellCentre, parent, LevelVisuals.Turret);
+        var turret = Tile("Turret", TileType.Wall, cellCentre, parent, LevelVisuals.Turret, 6);
         turret.Transform.Forward = heading;
         LevelGeometry.AddBlockCollider(turret, trigger: false);
         var source = turret.AddComponent<AudioSource>();
@@ -292,16 +292,18 @@ public static class LevelBuilder
         });
     }
 
-    private static GameObject Tile(string name, TileType type, Vector3 position, Transform parent, Action<GameObject> visual)
+    // The last argument is the room kept for the tile's components, its transform included: a count too low only
+    // costs a larger list later.
+    private static GameObject Tile(string name, TileType type, Vector3 position, Transform parent, Action<GameObject> visual, int components = 3)
     {
-        var tile = LevelGeometry.Tile(name, type, position, parent);
+        var tile = LevelGeometry.Tile(name, type, position, parent, components);
         visual(tile);
         return tile;
     }
 
-    private static GameObject Floor(string name, TileType type, Vector3 position, Transform parent, Action<GameObject> visual)
+    private static GameObject Floor(string name, TileType type, Vector3 position, Transform parent, Action<GameObject> visual, int components = 3)
     {
-        var tile = Tile(name, type, position, parent, visual);
+        var tile = Tile(name, type, position, parent, visual, components);
         LevelGeometry.AddFloorCollider(tile);
         return tile;
     }
