@@ -43,6 +43,12 @@ internal static class ClipEventBinder
             return bound;
         }
 
+        return SortedByTime(bound);
+    }
+
+    // Kept apart from the binding so that the comparison's closure is made only for events out of order.
+    private static BoundEvent[] SortedByTime(BoundEvent[] bound)
+    {
         // Events in time order, keeping the clip's order for events at the same time.
         var order = new int[bound.Length];
         for (var i = 0; i < order.Length; i++)
