@@ -51,7 +51,7 @@ public static class LevelBuilder
             case CellKind.Jelly:
                 var jelly = Floor("Jelly", TileType.Jelly, position, parent, LevelVisuals.Jelly, 7);
                 LevelGeometry.AddTrigger(jelly, LevelGeometry.JellyTriggerSize, new Vector3(0, LevelGeometry.JellyTriggerSize.Y / 2f, 0));
-                var jellySource = jelly.AddComponent<AudioSource>();
+                var jellySource = jelly.AddComponent(new AudioSource());
                 var jellyAnimator = jelly.AddComponent(new Animator
                 {
                     Controller = LevelAnimations.Jelly(),
@@ -67,7 +67,7 @@ public static class LevelBuilder
                 Floor("Ground", TileType.Ground, position, parent, LevelVisuals.Ground);
                 var crate = Tile("Crate", TileType.Push, position, parent, LevelVisuals.Crate, 5);
                 LevelGeometry.AddBlockCollider(crate, trigger: true);
-                var crateSource = crate.AddComponent<AudioSource>();
+                var crateSource = crate.AddComponent(new AudioSource());
                 crate.AddComponent(new Pushable
                 {
                     m_speed = settings.CrateSpeed,
@@ -87,11 +87,11 @@ public static class LevelBuilder
                 var curve = Floor("Curve", TileType.Curve, position, parent, LevelVisuals.Curve, 5);
                 curve.Transform.EulerAngles = new Vector3(0, cell.CurveYaw, 0);
                 LevelGeometry.AddTrigger(curve, LevelGeometry.CurveTriggerSize, new Vector3(0, LevelGeometry.CurveTriggerSize.Y / 2f, 0));
-                curve.AddComponent<Curve>();
+                curve.AddComponent(new Curve());
                 break;
             case CellKind.FallingPlatform:
                 var platform = Floor("Platform", TileType.Ground, position, parent, LevelVisuals.Platform, 6);
-                var platformSource = platform.AddComponent<AudioSource>();
+                var platformSource = platform.AddComponent(new AudioSource());
                 var fall = platform.AddComponent(new ClipPlayer
                 {
                     DefaultClip = LevelAnimations.PlatformFall(),
@@ -120,7 +120,7 @@ public static class LevelBuilder
                 var spikes = new GameObject("Spikes", parent) { Layer = Layers.Spike };
                 spikes.Transform.Position = position;
                 LevelGeometry.AddTrigger(spikes, LevelGeometry.KillZoneSize, new Vector3(0, 0.5f, 0));
-                spikes.AddComponent<Kill>();
+                spikes.AddComponent(new Kill());
                 LevelVisuals.Spikes(spikes);
                 break;
         }
@@ -138,7 +138,7 @@ public static class LevelBuilder
                 var lateral = levelObject.Heading.X != 0 ? new Vector3(0, 0, 1) : new Vector3(1, 0, 0);
                 roller.Transform.Position = levelObject.Double ? position + lateral : position;
                 roller.Transform.Forward = heading;
-                roller.AddComponent<Rigidbody>();
+                roller.AddComponent(new Rigidbody());
                 if (levelObject.Double)
                 {
                     // The roller faces along its axis, so its own x axis runs across the two lanes.
@@ -153,7 +153,7 @@ public static class LevelBuilder
                     });
                 }
 
-                roller.AddComponent<Kill>();
+                roller.AddComponent(new Kill());
                 var rollerSource = roller.AddComponent(new AudioSource
                 {
                     Loop = true,
@@ -178,9 +178,9 @@ public static class LevelBuilder
                 });
                 mover.Transform.Position = position;
                 mover.Transform.Forward = heading;
-                mover.AddComponent<Rigidbody>();
+                mover.AddComponent(new Rigidbody());
                 LevelGeometry.AddTrigger(mover, new Vector3(1.4f, 1.2f, 1.4f), Vector3.Zero);
-                mover.AddComponent<Kill>();
+                mover.AddComponent(new Kill());
                 mover.AddComponent(new MoveForward
                 {
                     m_speed = settings.MoverSpeed,
@@ -205,7 +205,7 @@ public static class LevelBuilder
         var turret = Tile("Turret", TileType.Wall, cellCentre, parent, LevelVisuals.Turret, 6);
         turret.Transform.Forward = heading;
         LevelGeometry.AddBlockCollider(turret, trigger: false);
-        var source = turret.AddComponent<AudioSource>();
+        var source = turret.AddComponent(new AudioSource());
         var muzzles = new List<Transform>();
         foreach (var direction in levelObject.Muzzles ?? [levelObject.Heading])
         {
@@ -237,7 +237,7 @@ public static class LevelBuilder
     {
         var player = new GameObject("Player", parent) { Layer = Layers.Player };
         player.Transform.Position = cell + new Vector3(0, LevelGeometry.PlayerHeight, 0);
-        player.AddComponent<Rigidbody>();
+        player.AddComponent(new Rigidbody());
         LevelGeometry.AddPlayerBody(player);
         var look = LevelVisuals.Player(player);
         var animator = player.AddComponent(new Animator
