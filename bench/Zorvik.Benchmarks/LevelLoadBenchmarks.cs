@@ -6,7 +6,8 @@ namespace Zorvik.Benchmarks;
 /// <summary>
 /// A level's load and its first frame, warm, on an engine holding nothing else: the build of the parsed level
 /// (tiles, hazards, pick-ups and their colliders), one engine step, then the teardown with the frame that clears
-/// it away. Every shipped level, a plain 64 x 64 field of floor (the format's largest grid) and the costliest
+/// it away. The teardown clears the scene as a level's end does, so the bullets and effects that the first frame
+/// sent off go with the level instead of piling up from one load to the next. Every shipped level, a plain 64 x 64 field of floor (the format's largest grid) and the costliest
 /// 64 x 64 level the format accepts.
 /// </summary>
 [MemoryDiagnoser]
@@ -14,6 +15,8 @@ public class LevelLoadBenchmarks
 {
     public const string PlainField = "plain 64x64";
     public const string WorstField = "worst 64x64";
+
+    private const string EmptyScene = "BenchEmpty";
 
     private HeadlessHost? _host;
     private LevelDefinition? _level;
@@ -29,6 +32,7 @@ public class LevelLoadBenchmarks
     {
         _host = new HeadlessHost();
         GameBoot.Register();
+        SceneManager.Register(EmptyScene, static () => { });
         _level = Level switch
         {
             PlainField => BenchLevels.Corridor(LevelFileParser.MaxGridSize - 2, LevelFileParser.MaxGridSize * LevelFileParser.MaxGridSize),
@@ -43,9 +47,9 @@ public class LevelLoadBenchmarks
     [Benchmark]
     public void LoadAndFirstFrame()
     {
-        var root = BenchLevels.Build(_level!);
+        BenchLevels.Build(_level!);
         EngineLoop.Step(1f / 60f);
-        EngineObject.DestroyImmediate(root);
+        SceneManager.LoadSceneNow(EmptyScene);
         EngineLoop.Step(1f / 60f);
     }
 }

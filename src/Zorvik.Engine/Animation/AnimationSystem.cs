@@ -6,9 +6,6 @@ internal sealed class AnimationSystem : IEngineSystem
     private readonly List<Animator> _animators = [];
     private readonly List<ClipPlayer> _players = [];
 
-    // An animator handed out again by a template pool wakes again while its old entry may still be listed.
-    private readonly HashSet<Component> _listed = new(ReferenceEqualityComparer.Instance);
-
     public FramePhase Phase => FramePhase.AfterUpdate;
 
     public int Order => 0;
@@ -27,16 +24,19 @@ internal sealed class AnimationSystem : IEngineSystem
 
     public void Add(Animator animator)
     {
-        if (_listed.Add(animator))
+        // An animator handed out again by a template pool wakes again while its old entry may still be listed.
+        if (!animator.IsListedBySystem)
         {
+            animator.IsListedBySystem = true;
             _animators.Add(animator);
         }
     }
 
     public void Add(ClipPlayer player)
     {
-        if (_listed.Add(player))
+        if (!player.IsListedBySystem)
         {
+            player.IsListedBySystem = true;
             _players.Add(player);
         }
     }
@@ -82,22 +82,30 @@ internal sealed class AnimationSystem : IEngineSystem
         }
     }
 
-    private void Sweep<T>(List<T> list) where T : Component
+    private static void Sweep<T>(List<T> list) where T : Component => list.RemoveAll(static component =>
     {
-        for (var i = list.Count - 1; i >= 0; i--)
+        if (!component.IsDestroyed)
         {
-            if (list[i].IsDestroyed)
-            {
-                _listed.Remove(list[i]);
-                list.RemoveAt(i);
-            }
+            return false;
         }
-    }
+
+        component.IsListedBySystem = false;
+        return true;
+    });
 
     public void Reset()
     {
+        foreach (var animator in _animators)
+        {
+            animator.IsListedBySystem = false;
+        }
+
+        foreach (var player in _players)
+        {
+            player.IsListedBySystem = false;
+        }
+
         _animators.Clear();
         _players.Clear();
-        _listed.Clear();
     }
 }

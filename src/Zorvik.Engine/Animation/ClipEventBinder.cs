@@ -38,6 +38,17 @@ internal static class ClipEventBinder
             }
         }
 
+        if (InTimeOrder(bound))
+        {
+            return bound;
+        }
+
+        return SortedByTime(bound);
+    }
+
+    // Kept apart from the binding so that the comparison's closure is made only for events out of order.
+    private static BoundEvent[] SortedByTime(BoundEvent[] bound)
+    {
         // Events in time order, keeping the clip's order for events at the same time.
         var order = new int[bound.Length];
         for (var i = 0; i < order.Length; i++)
@@ -53,5 +64,18 @@ internal static class ClipEventBinder
         }
 
         return sorted;
+    }
+
+    private static bool InTimeOrder(BoundEvent[] events)
+    {
+        for (var i = 1; i < events.Length; i++)
+        {
+            if (events[i].Time < events[i - 1].Time)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

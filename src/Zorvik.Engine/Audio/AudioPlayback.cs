@@ -5,9 +5,6 @@ internal sealed class AudioPlayback : IEngineSystem
 {
     private readonly List<AudioSource> _sources = [];
 
-    // A source handed out again by a template pool wakes again while its old entry may still be listed.
-    private readonly HashSet<AudioSource> _listed = new(ReferenceEqualityComparer.Instance);
-
     // The sources a hold paused, and only those: a source the game paused itself stays paused when the hold ends.
     private readonly List<AudioSource> _held = [];
 
@@ -29,8 +26,10 @@ internal sealed class AudioPlayback : IEngineSystem
 
     public void Add(AudioSource source)
     {
-        if (_listed.Add(source))
+        // A source handed out again by a template pool wakes again while its old entry may still be listed.
+        if (!source.IsListedBySystem)
         {
+            source.IsListedBySystem = true;
             _sources.Add(source);
         }
     }
@@ -55,14 +54,16 @@ internal sealed class AudioPlayback : IEngineSystem
 
         if (dead)
         {
-            for (var i = _sources.Count - 1; i >= 0; i--)
+            _sources.RemoveAll(static source =>
             {
-                if (_sources[i].IsDestroyed)
+                if (!source.IsDestroyed)
                 {
-                    _listed.Remove(_sources[i]);
-                    _sources.RemoveAt(i);
+                    return false;
                 }
-            }
+
+                source.IsListedBySystem = false;
+                return true;
+            });
         }
 
         Audio.Backend.Update();
@@ -98,8 +99,12 @@ internal sealed class AudioPlayback : IEngineSystem
 
     public void Reset()
     {
+        foreach (var source in _sources)
+        {
+            source.IsListedBySystem = false;
+        }
+
         _sources.Clear();
-        _listed.Clear();
         _held.Clear();
     }
 }

@@ -73,6 +73,17 @@ public abstract class Component : EngineObject
 
     internal ComponentTraits Traits { get; set; } = ComponentTraits.None;
 
+    /// <summary>
+    /// Whether the engine system that advances components of this kind (animation, sound) lists this one. It is kept
+    /// when a pooled instance is restored, as the system's entry is, so that waking again does not list it twice.
+    /// </summary>
+    [field: KeptOnRestore]
+    internal bool IsListedBySystem { get; set; }
+
+    /// <summary>How many of the scheduler's routines belong to this component; kept on restore, as the routines are.</summary>
+    [field: KeptOnRestore]
+    internal int ListedRoutines { get; set; }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);

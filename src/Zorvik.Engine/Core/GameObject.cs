@@ -5,18 +5,21 @@ namespace Zorvik.Engine;
 /// <summary>A named node of the scene graph carrying a <see cref="Transform"/> and components.</summary>
 public sealed class GameObject : EngineObject
 {
-    // Most objects carry no collider: they share one empty list until they get their first.
-    private static readonly List<Collider> s_noColliders = [];
+    private readonly List<Component> _components;
 
-    private readonly List<Component> _components = [];
+    // The colliders are found among the components; most objects have none, and then nothing is searched.
     [KeptOnRestore]
-    private List<Collider> _colliders = s_noColliders;
+    private int _colliderCount;
     private bool _activeSelf;
     private string _name;
 
-    /// <summary>Creates an object at the scene root (or under <paramref name="parent"/>), active unless asked otherwise.</summary>
-    public GameObject(string name = "GameObject", Transform? parent = null, bool active = true)
+    /// <summary>
+    /// Creates an object at the scene root (or under <paramref name="parent"/>), active unless asked otherwise, with room
+    /// for <paramref name="components"/> components, its transform included, before its list grows.
+    /// </summary>
+    public GameObject(string name = "GameObject", Transform? parent = null, bool active = true, int components = 4)
     {
+        _components = new List<Component>(Math.Max(1, components));
         _name = name;
         _activeSelf = active;
         Transform = new Transform { GameObject = this };
@@ -50,7 +53,10 @@ public sealed class GameObject : EngineObject
 
     public IReadOnlyList<Component> Components => _components;
 
-    internal IReadOnlyList<Collider> Colliders => _colliders;
+    /// <summary>The components as the engine walks them, without going through the read-only interface.</summary>
+    internal List<Component> ComponentList => _components;
+
+    internal int ColliderCount => _colliderCount;
 
     internal bool IsPersistentRoot { get; set; }
 
@@ -94,16 +100,11 @@ public sealed class GameObject : EngineObject
         }
 
         component.GameObject = this;
-        component.Traits = ComponentTraitCache.For(component.GetType());
+        component.Traits = ComponentTraitCache.For(component);
         _components.Add(component);
-        if (component is Collider collider)
+        if (component is Collider)
         {
-            if (ReferenceEquals(_colliders, s_noColliders))
-            {
-                _colliders = [];
-            }
-
-            _colliders.Add(collider);
+            _colliderCount++;
         }
 
         World.RegisterComponent(component);
@@ -176,7 +177,7 @@ public sealed class GameObject : EngineObject
             return own;
         }
 
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
@@ -218,18 +219,28 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponent(Component component)
     {
-        _components.Remove(component);
-        if (component is Collider collider)
+        if (_components.Remove(component) && component is Collider)
         {
-            _colliders.Remove(collider);
+            _colliderCount--;
         }
     }
 
-    internal void OnTransformChanged()
+    internal void OnTransformChanged() => MarkCollidersDirty(liveOnly: false);
+
+    /// <summary>Queues this object's colliders (only those not destroyed, if asked) for the physics grid's next update.</summary>
+    internal void MarkCollidersDirty(bool liveOnly)
     {
-        foreach (var collider in _colliders)
+        if (_colliderCount == 0)
         {
-            collider.MarkDirty();
+            return;
+        }
+
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is Collider collider && (!liveOnly || !collider.IsDestroyed))
+            {
+                collider.MarkDirty();
+            }
         }
     }
 
@@ -254,14 +265,11 @@ public sealed class GameObject : EngineObject
             World.OnDeactivated(this);
         }
 
-        foreach (var collider in _colliders)
+        MarkCollidersDirty(liveOnly: false);
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            collider.MarkDirty();
-        }
-
-        for (var i = 0; i < Transform.Children.Count; i++)
-        {
-            Transform.Children[i].GameObject.RefreshActiveInHierarchy();
+            children[i].GameObject.RefreshActiveInHierarchy();
         }
     }
 
@@ -284,7 +292,7 @@ public sealed class GameObject : EngineObject
             }
         }
 
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             children[i].GameObject.CollectInChildren(result, includeInactive);

@@ -23,6 +23,9 @@ internal sealed class PooledInstance
     /// <summary>Part of the hierarchy was destroyed or re-parented on its own: the instance can no longer be restored.</summary>
     public bool Broken { get; set; }
 
+    /// <summary>True while the instance is being handed back to its pool at the end of a frame.</summary>
+    public bool Released { get; set; }
+
     public void Restore()
     {
         foreach (var (live, pristine) in _snapshot)

@@ -29,6 +29,8 @@ public sealed class Transform : Component
 
     public IReadOnlyList<Transform> Children => _children;
 
+    internal List<Transform> ChildList => _children;
+
     public int ChildCount => _children.Count;
 
     /// <summary>Grows each time the world placement of this transform changes.</summary>
@@ -241,7 +243,8 @@ public sealed class Transform : Component
     {
         if (ReferenceEquals(_children, s_noChildren))
         {
-            _children = [];
+            // Most parents hold one child (a piece and its look): room for one, growing as a list does.
+            _children = new List<Transform>(1);
         }
 
         _children.Add(child);

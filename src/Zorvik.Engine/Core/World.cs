@@ -50,7 +50,11 @@ internal static class World
         }
 
         component.IsAwake = true;
-        Call(component, static c => c.Awake());
+        if ((component.Traits & ComponentTraits.Awake) != 0)
+        {
+            Call(component, static c => c.Awake());
+        }
+
         if (component.Enabled && !component.IsDestroyed && component.GameObject.ActiveInHierarchy)
         {
             RaiseEnable(component);
@@ -70,8 +74,16 @@ internal static class World
             collider.MarkDirty();
         }
 
-        Call(component, static c => c.OnEnable());
-        if (!component.IsStarted && !component.PendingStart)
+        if ((component.Traits & ComponentTraits.OnEnable) != 0)
+        {
+            Call(component, static c => c.OnEnable());
+        }
+
+        if ((component.Traits & ComponentTraits.Starts) == 0)
+        {
+            component.IsStarted = true;
+        }
+        else if (!component.IsStarted && !component.PendingStart)
         {
             component.PendingStart = true;
             s_pendingStarts.Add(component);
@@ -92,12 +104,15 @@ internal static class World
         }
 
         Scheduler.StopRoutines(component);
-        Call(component, static c => c.OnDisable());
+        if ((component.Traits & ComponentTraits.OnDisable) != 0)
+        {
+            Call(component, static c => c.OnDisable());
+        }
     }
 
     public static void OnActivated(GameObject gameObject)
     {
-        var components = gameObject.Components;
+        var components = gameObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -119,7 +134,7 @@ internal static class World
 
     public static void OnDeactivated(GameObject gameObject)
     {
-        var components = gameObject.Components;
+        var components = gameObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -261,7 +276,7 @@ internal static class World
                 continue;
             }
 
-            var components = gameObject.Components;
+            var components = gameObject.ComponentList;
             for (var c = 0; c < components.Count; c++)
             {
                 if (components[c] is T match && !components[c].IsDestroyed)
@@ -369,13 +384,19 @@ internal static class World
     public static void ProcessDestroys()
     {
         var now = Time.PreciseTime + 1e-7;
+        var due = 0;
         for (var i = s_delayedDestroys.Count - 1; i >= 0; i--)
         {
             if (s_delayedDestroys[i].Due <= now)
             {
                 s_pendingDestroys.Add(s_delayedDestroys[i].Target);
-                s_delayedDestroys.RemoveAt(i);
+                due++;
             }
+        }
+
+        if (due > 0)
+        {
+            DropDue(now);
         }
 
         var processed = 0;
@@ -390,6 +411,20 @@ internal static class World
         {
             Compact();
         }
+    }
+
+    private static void DropDue(double now)
+    {
+        var kept = 0;
+        for (var i = 0; i < s_delayedDestroys.Count; i++)
+        {
+            if (s_delayedDestroys[i].Due > now)
+            {
+                s_delayedDestroys[kept++] = s_delayedDestroys[i];
+            }
+        }
+
+        s_delayedDestroys.RemoveRange(kept, s_delayedDestroys.Count - kept);
     }
 
     /// <summary>Destroys every object that does not survive scene changes.</summary>
@@ -510,13 +545,9 @@ internal static class World
     {
         OnDeactivated(gameObject);
         gameObject.ForceInactiveForDestroy();
-        var colliders = gameObject.Colliders;
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            colliders[i].MarkDirty();
-        }
+        gameObject.MarkCollidersDirty(liveOnly: false);
 
-        var children = gameObject.Transform.Children;
+        var children = gameObject.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             if (children[i].GameObject.ActiveInHierarchy)
@@ -529,7 +560,7 @@ internal static class World
     private static void DestroyTree(GameObject gameObject)
     {
         gameObject.MarkDestroyedForWorld();
-        var components = gameObject.Components;
+        var components = gameObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -538,7 +569,7 @@ internal static class World
                 continue;
             }
 
-            if (component.IsAwake && component is not Transform)
+            if (component.IsAwake && (component.Traits & ComponentTraits.OnDestroy) != 0)
             {
                 Call(component, static c => c.OnDestroy());
             }
@@ -550,7 +581,7 @@ internal static class World
             }
         }
 
-        var children = gameObject.Transform.Children;
+        var children = gameObject.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             DestroyTree(children[i].GameObject);
@@ -570,7 +601,7 @@ internal static class World
             RaiseDisable(component);
         }
 
-        if (component.IsAwake)
+        if (component.IsAwake && (component.Traits & ComponentTraits.OnDestroy) != 0)
         {
             Call(component, static c => c.OnDestroy());
         }
@@ -607,15 +638,17 @@ internal static class World
         PhysicsWorld.Sync();
         foreach (var instance in s_released)
         {
-            for (var i = s_delayedDestroys.Count - 1; i >= 0; i--)
-            {
-                if (s_delayedDestroys[i].Target is GameObject target && ReferenceEquals(target.Transform.Root.GameObject, instance.Root)
-                    || s_delayedDestroys[i].Target is Component component && ReferenceEquals(component.Transform.Root.GameObject, instance.Root))
-                {
-                    s_delayedDestroys.RemoveAt(i);
-                }
-            }
+            instance.Released = true;
+        }
 
+        if (s_delayedDestroys.Count > 0)
+        {
+            s_delayedDestroys.RemoveAll(static entry => BelongsToReleased(entry.Target));
+        }
+
+        foreach (var instance in s_released)
+        {
+            instance.Released = false;
             if (!instance.Broken)
             {
                 TemplatePools.Return(instance);
@@ -624,6 +657,13 @@ internal static class World
 
         s_released.Clear();
     }
+
+    private static bool BelongsToReleased(EngineObject target) => target switch
+    {
+        GameObject gameObject => gameObject.Transform.Root.GameObject.Pool is { Released: true },
+        Component component => component.Transform.Root.GameObject.Pool is { Released: true },
+        _ => false,
+    };
 
     private static void Call(Component component, Action<Component> callback)
     {

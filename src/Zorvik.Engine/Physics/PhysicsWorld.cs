@@ -245,7 +245,7 @@ internal static class PhysicsWorld
 
     private static void Send(GameObject target, Collider other, bool trigger, NotificationKind kind)
     {
-        var components = target.Components;
+        var components = target.ComponentList;
         var count = components.Count;
         for (var i = 0; i < count && i < components.Count; i++)
         {

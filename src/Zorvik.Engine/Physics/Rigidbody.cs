@@ -13,16 +13,8 @@ public sealed class Rigidbody : Component
 
     private static void MarkCollidersDirty(GameObject gameObject)
     {
-        var colliders = gameObject.Colliders;
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            if (!colliders[i].IsDestroyed)
-            {
-                colliders[i].MarkDirty();
-            }
-        }
-
-        var children = gameObject.Transform.Children;
+        gameObject.MarkCollidersDirty(liveOnly: true);
+        var children = gameObject.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             MarkCollidersDirty(children[i].GameObject);

@@ -8,8 +8,14 @@ namespace Zorvik.Engine;
 public class MeshRenderer : Component
 {
     private static readonly List<MeshRenderer> s_all = [];
+
+    // Destroyed renderers leave the registry in one pass when it is next read or added to, so that tearing down a
+    // level of thousands of pieces does not search the list once for each.
+    private static bool s_hasDestroyed;
     [KeptOnRestore]
     private MaterialPropertyBlock? _block;
+    [KeptOnRestore]
+    private bool _listed;
     private Material? _ownMaterial;
     private bool _hasBlock;
     private bool _ownsMaterial;
@@ -49,7 +55,14 @@ public class MeshRenderer : Component
     public MaterialPropertyBlock? PropertyBlock => _hasBlock ? _block : null;
 
     /// <summary>Every renderer that has woken and is not destroyed; check <see cref="Component.IsActiveAndEnabled"/> before use.</summary>
-    public static IReadOnlyList<MeshRenderer> All => s_all;
+    public static IReadOnlyList<MeshRenderer> All
+    {
+        get
+        {
+            DropDestroyed();
+            return s_all;
+        }
+    }
 
     public bool HasPropertyBlock => _hasBlock;
 
@@ -81,16 +94,36 @@ public class MeshRenderer : Component
         _block.CopyTo(destination);
     }
 
-    internal static void ResetRegistry() => s_all.Clear();
+    internal static void ResetRegistry()
+    {
+        s_all.Clear();
+        s_hasDestroyed = false;
+    }
 
-    protected internal override void Awake() => s_all.Add(this);
+    protected internal override void Awake()
+    {
+        // A pooled renderer wakes again with its old entry possibly still listed: drop that entry first.
+        DropDestroyed();
+        s_all.Add(this);
+        _listed = true;
+    }
 
     protected internal override void OnDestroy()
     {
-        s_all.Remove(this);
+        _listed = false;
+        s_hasDestroyed = true;
         if (_ownsMaterial && IsLive(_ownMaterial))
         {
             DestroyImmediate(_ownMaterial);
+        }
+    }
+
+    private static void DropDestroyed()
+    {
+        if (s_hasDestroyed)
+        {
+            s_hasDestroyed = false;
+            s_all.RemoveAll(static r => !r._listed);
         }
     }
 }

@@ -103,6 +103,7 @@ public static class Scheduler
         if (Step(routine))
         {
             s_routines.Add(routine);
+            owner.ListedRoutines++;
         }
 
         return routine;
@@ -110,6 +111,12 @@ public static class Scheduler
 
     internal static void StopRoutines(Component owner)
     {
+        // Most components never run a routine; clearing a level away disables thousands of them.
+        if (owner.ListedRoutines == 0)
+        {
+            return;
+        }
+
         foreach (var routine in s_routines)
         {
             if (ReferenceEquals(routine.Owner, owner))
@@ -180,7 +187,16 @@ public static class Scheduler
             Step(routine);
         }
 
-        s_routines.RemoveAll(static r => r.IsFinished);
+        s_routines.RemoveAll(static r =>
+        {
+            if (!r.IsFinished)
+            {
+                return false;
+            }
+
+            r.Owner.ListedRoutines--;
+            return true;
+        });
     }
 
     /// <summary>Cancels every delayed call and routine of <paramref name="owner"/>, which is going back to a template pool.</summary>
@@ -193,6 +209,11 @@ public static class Scheduler
     internal static void Reset()
     {
         s_calls.Clear();
+        foreach (var routine in s_routines)
+        {
+            routine.Owner.ListedRoutines = 0;
+        }
+
         s_routines.Clear();
         s_sequence = 0;
     }

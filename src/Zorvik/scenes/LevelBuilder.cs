@@ -42,59 +42,65 @@ public static class LevelBuilder
             case CellKind.Empty:
                 return;
             case CellKind.Wall:
-                LevelGeometry.AddBlockCollider(Tile("Wall", TileType.Wall, position, parent, LevelVisuals.Wall), trigger: false);
+                LevelGeometry.AddBlockCollider(Tile("Wall", TileType.Wall, position, parent, LevelVisuals.Wall, 3), trigger: false);
                 break;
             case CellKind.Hole:
-                var hole = Floor("Hole", TileType.Hole, position, parent, LevelVisuals.Hole);
+                var hole = Floor("Hole", TileType.Hole, position, parent, LevelVisuals.Hole, 7);
                 AddFinish(hole);
                 break;
             case CellKind.Jelly:
-                var jelly = Floor("Jelly", TileType.Jelly, position, parent, LevelVisuals.Jelly);
+                var jelly = Floor("Jelly", TileType.Jelly, position, parent, LevelVisuals.Jelly, 7);
                 LevelGeometry.AddTrigger(jelly, LevelGeometry.JellyTriggerSize, new Vector3(0, LevelGeometry.JellyTriggerSize.Y / 2f, 0));
-                var jellySource = jelly.AddComponent<AudioSource>();
-                var jellyAnimator = jelly.AddComponent<Animator>(a => a.Controller = LevelAnimations.Jelly());
-                jelly.AddComponent<Slow>(s =>
+                var jellySource = jelly.AddComponent(new AudioSource());
+                var jellyAnimator = jelly.AddComponent(new Animator
                 {
-                    s.m_coef = settings.JellyCoefficient;
-                    s.m_animator = jellyAnimator;
-                    s.m_audioSource = jellySource;
+                    Controller = LevelAnimations.Jelly(),
+                });
+                jelly.AddComponent(new Slow
+                {
+                    m_coef = settings.JellyCoefficient,
+                    m_animator = jellyAnimator,
+                    m_audioSource = jellySource,
                 });
                 break;
             case CellKind.Crate:
                 Floor("Ground", TileType.Ground, position, parent, LevelVisuals.Ground);
-                var crate = Tile("Crate", TileType.Push, position, parent, LevelVisuals.Crate);
+                var crate = Tile("Crate", TileType.Push, position, parent, LevelVisuals.Crate, 5);
                 LevelGeometry.AddBlockCollider(crate, trigger: true);
-                var crateSource = crate.AddComponent<AudioSource>();
-                crate.AddComponent<Pushable>(p =>
+                var crateSource = crate.AddComponent(new AudioSource());
+                crate.AddComponent(new Pushable
                 {
-                    p.m_speed = settings.CrateSpeed;
-                    p.m_audioSource = crateSource;
+                    m_speed = settings.CrateSpeed,
+                    m_audioSource = crateSource,
                 });
                 break;
             case CellKind.Breakable:
                 Floor("Ground", TileType.Ground, position, parent, LevelVisuals.Ground);
-                var breakable = Tile("Breakable", TileType.Break, position, parent, LevelVisuals.Breakable);
+                var breakable = Tile("Breakable", TileType.Break, position, parent, LevelVisuals.Breakable, 4);
                 LevelGeometry.AddBlockCollider(breakable, trigger: true);
-                breakable.AddComponent<Breakable>(b => b.m_fx = EffectTemplates.Debris);
+                breakable.AddComponent(new Breakable
+                {
+                    m_fx = EffectTemplates.Debris,
+                });
                 break;
             case CellKind.Curve:
-                var curve = Floor("Curve", TileType.Curve, position, parent, LevelVisuals.Curve);
+                var curve = Floor("Curve", TileType.Curve, position, parent, LevelVisuals.Curve, 5);
                 curve.Transform.EulerAngles = new Vector3(0, cell.CurveYaw, 0);
                 LevelGeometry.AddTrigger(curve, LevelGeometry.CurveTriggerSize, new Vector3(0, LevelGeometry.CurveTriggerSize.Y / 2f, 0));
-                curve.AddComponent<Curve>();
+                curve.AddComponent(new Curve());
                 break;
             case CellKind.FallingPlatform:
-                var platform = Floor("Platform", TileType.Ground, position, parent, LevelVisuals.Platform);
-                var platformSource = platform.AddComponent<AudioSource>();
-                var fall = platform.AddComponent<ClipPlayer>(p =>
+                var platform = Floor("Platform", TileType.Ground, position, parent, LevelVisuals.Platform, 6);
+                var platformSource = platform.AddComponent(new AudioSource());
+                var fall = platform.AddComponent(new ClipPlayer
                 {
-                    p.DefaultClip = LevelAnimations.PlatformFall();
-                    p.PlayAutomatically = false;
+                    DefaultClip = LevelAnimations.PlatformFall(),
+                    PlayAutomatically = false,
                 });
-                platform.AddComponent<FallingPlatform>(f =>
+                platform.AddComponent(new FallingPlatform
                 {
-                    f.m_animation = fall;
-                    f.m_audioSource = platformSource;
+                    m_animation = fall,
+                    m_audioSource = platformSource,
                 });
                 break;
             default:
@@ -114,7 +120,7 @@ public static class LevelBuilder
                 var spikes = new GameObject("Spikes", parent) { Layer = Layers.Spike };
                 spikes.Transform.Position = position;
                 LevelGeometry.AddTrigger(spikes, LevelGeometry.KillZoneSize, new Vector3(0, 0.5f, 0));
-                spikes.AddComponent<Kill>();
+                spikes.AddComponent(new Kill());
                 LevelVisuals.Spikes(spikes);
                 break;
         }
@@ -132,7 +138,7 @@ public static class LevelBuilder
                 var lateral = levelObject.Heading.X != 0 ? new Vector3(0, 0, 1) : new Vector3(1, 0, 0);
                 roller.Transform.Position = levelObject.Double ? position + lateral : position;
                 roller.Transform.Forward = heading;
-                roller.AddComponent<Rigidbody>();
+                roller.AddComponent(new Rigidbody());
                 if (levelObject.Double)
                 {
                     // The roller faces along its axis, so its own x axis runs across the two lanes.
@@ -140,40 +146,49 @@ public static class LevelBuilder
                 }
                 else
                 {
-                    roller.AddComponent<SphereCollider>(c =>
+                    roller.AddComponent(new SphereCollider
                     {
-                        c.Radius = RollerRadius;
-                        c.IsTrigger = true;
+                        Radius = RollerRadius,
+                        IsTrigger = true,
                     });
                 }
 
-                roller.AddComponent<Kill>();
-                var rollerSource = roller.AddComponent<AudioSource>(s => s.Loop = true);
-                var ball = LevelVisuals.Roller(roller, levelObject.Double);
-                roller.AddComponent<MoveAuto>(m =>
+                roller.AddComponent(new Kill());
+                var rollerSource = roller.AddComponent(new AudioSource
                 {
-                    m.m_speed = settings.RollerSpeed;
-                    m.m_acceleration = settings.RollerAcceleration;
-                    m.m_rotationSpeed = settings.RollerSpin;
-                    m.m_double = levelObject.Double;
-                    m.m_renderer = ball;
-                    m.m_audioSource = rollerSource;
+                    Loop = true,
+                });
+                var ball = LevelVisuals.Roller(roller, levelObject.Double);
+                roller.AddComponent(new MoveAuto
+                {
+                    m_speed = settings.RollerSpeed,
+                    m_acceleration = settings.RollerAcceleration,
+                    m_rotationSpeed = settings.RollerSpin,
+                    m_double = levelObject.Double,
+                    m_renderer = ball,
+                    m_audioSource = rollerSource,
                 });
                 break;
             case LevelObjectKind.Mover:
                 var gate = new GameObject("MoverGate", parent);
                 var mover = new GameObject("Mover", gate.Transform, active: false) { Layer = Layers.Spike };
-                gate.AddComponent<ActivateOnStart>(a => a.m_target = mover);
+                gate.AddComponent(new ActivateOnStart
+                {
+                    m_target = mover,
+                });
                 mover.Transform.Position = position;
                 mover.Transform.Forward = heading;
-                mover.AddComponent<Rigidbody>();
+                mover.AddComponent(new Rigidbody());
                 LevelGeometry.AddTrigger(mover, new Vector3(1.4f, 1.2f, 1.4f), Vector3.Zero);
-                mover.AddComponent<Kill>();
-                mover.AddComponent<MoveForward>(m => m.m_speed = settings.MoverSpeed);
-                mover.AddComponent<DestroyOnColllide>(d =>
+                mover.AddComponent(new Kill());
+                mover.AddComponent(new MoveForward
                 {
-                    d.m_lifeTime = MoverLifeTime;
-                    d.m_fx = EffectTemplates.Debris;
+                    m_speed = settings.MoverSpeed,
+                });
+                mover.AddComponent(new DestroyOnColllide
+                {
+                    m_lifeTime = MoverLifeTime,
+                    m_fx = EffectTemplates.Debris,
                 });
                 LevelVisuals.Mover(mover);
                 break;
@@ -187,10 +202,10 @@ public static class LevelBuilder
     {
         var settings = level.Settings;
         var cellCentre = level.Grid.CellCentre(levelObject.Column, levelObject.Row);
-        var turret = Tile("Turret", TileType.Wall, cellCentre, parent, LevelVisuals.Turret);
+        var turret = Tile("Turret", TileType.Wall, cellCentre, parent, LevelVisuals.Turret, 6);
         turret.Transform.Forward = heading;
         LevelGeometry.AddBlockCollider(turret, trigger: false);
-        var source = turret.AddComponent<AudioSource>();
+        var source = turret.AddComponent(new AudioSource());
         var muzzles = new List<Transform>();
         foreach (var direction in levelObject.Muzzles ?? [levelObject.Heading])
         {
@@ -202,41 +217,47 @@ public static class LevelBuilder
         }
 
         var bullet = EffectTemplates.Bullet(settings.BulletSpeed, settings.BulletLifeTime);
-        turret.AddComponent<Turret>(t =>
+        turret.AddComponent(new Turret
         {
-            t.m_bullet = bullet;
-            t.m_fx = EffectTemplates.Muzzle;
-            t.m_rootTurret = turret.Transform;
-            t.m_rootBullets = muzzles;
-            t.m_pattern = levelObject.Pattern;
-            t.m_sound = levelObject.Sound;
-            t.m_audioSource = source;
+            m_bullet = bullet,
+            m_fx = EffectTemplates.Muzzle,
+            m_rootTurret = turret.Transform,
+            m_rootBullets = muzzles,
+            m_pattern = levelObject.Pattern,
+            m_sound = levelObject.Sound,
+            m_audioSource = source,
         });
-        turret.AddComponent<Animator>(a => a.Controller = LevelAnimations.Turret(settings.TurretPeriod, levelObject.Delay));
+        turret.AddComponent(new Animator
+        {
+            Controller = LevelAnimations.Turret(settings.TurretPeriod, levelObject.Delay),
+        });
     }
 
     private static void AddPlayer(Transform parent, Vector3 cell, LevelSettings settings)
     {
         var player = new GameObject("Player", parent) { Layer = Layers.Player };
         player.Transform.Position = cell + new Vector3(0, LevelGeometry.PlayerHeight, 0);
-        player.AddComponent<Rigidbody>();
+        player.AddComponent(new Rigidbody());
         LevelGeometry.AddPlayerBody(player);
         var look = LevelVisuals.Player(player);
-        var animator = player.AddComponent<Animator>(a => a.Controller = LevelAnimations.Player());
-        var move = player.AddComponent<Move>(m =>
+        var animator = player.AddComponent(new Animator
         {
-            m.m_speed = settings.PlayerSpeed;
-            m.m_animator = animator;
-            m.m_smoke = EffectTemplates.Smoke;
+            Controller = LevelAnimations.Player(),
         });
-        player.AddComponent<Killable>(k => k.m_deathFx = EffectTemplates.Death);
-        player.AddComponent<ReadyCue>(c => c.m_animator = animator);
-        player.AddComponent<CharacterRig>(r =>
+        var move = player.AddComponent(new Move
         {
-            r.m_move = move;
-            r.m_squash = look.Squash;
-            r.m_face = look.Face;
-            r.m_dust = EffectTemplates.Dust;
+            m_speed = settings.PlayerSpeed,
+            m_animator = animator,
+            m_smoke = EffectTemplates.Smoke,
+        });
+        player.AddComponent(new Killable { m_deathFx = EffectTemplates.Death });
+        player.AddComponent(new ReadyCue { m_animator = animator });
+        player.AddComponent(new CharacterRig
+        {
+            m_move = move,
+            m_squash = look.Squash,
+            m_face = look.Face,
+            m_dust = EffectTemplates.Dust,
         });
     }
 
@@ -244,43 +265,45 @@ public static class LevelBuilder
     {
         var pickup = new GameObject("Pickup", parent);
         pickup.Transform.Position = cell + new Vector3(0, LevelGeometry.PlayerHeight, 0);
-        pickup.AddComponent<SphereCollider>(c =>
+        pickup.AddComponent(new SphereCollider
         {
-            c.Radius = 0.55f;
-            c.IsTrigger = true;
+            Radius = 0.55f,
+            IsTrigger = true,
         });
-        pickup.AddComponent<Collectable>(c => c.m_fx = EffectTemplates.Pickup);
+        pickup.AddComponent(new Collectable { m_fx = EffectTemplates.Pickup });
         LevelVisuals.Pickup(pickup);
     }
 
     private static void AddFinish(GameObject hole)
     {
         LevelGeometry.AddTrigger(hole, new Vector3(1f, 2f, 1f), new Vector3(0, 1f, 0));
-        var flourish = hole.AddComponent<ClipPlayer>(p =>
+        var flourish = hole.AddComponent(new ClipPlayer
         {
-            p.DefaultClip = LevelAnimations.FinishFlourish();
-            p.PlayAutomatically = false;
+            DefaultClip = LevelAnimations.FinishFlourish(),
+            PlayAutomatically = false,
         });
         var root = new GameObject("FinishFx", hole.Transform);
         root.Transform.LocalPosition = new Vector3(0, 1f, 0);
-        hole.AddComponent<Finish>(f =>
+        hole.AddComponent(new Finish
         {
-            f.m_animation = flourish;
-            f.m_fx = EffectTemplates.Finish;
-            f.m_rootFx = root.Transform;
+            m_animation = flourish,
+            m_fx = EffectTemplates.Finish,
+            m_rootFx = root.Transform,
         });
     }
 
-    private static GameObject Tile(string name, TileType type, Vector3 position, Transform parent, Action<GameObject> visual)
+    // The last argument is the room kept for the tile's components, its transform included: a count too low only
+    // costs a larger list later.
+    private static GameObject Tile(string name, TileType type, Vector3 position, Transform parent, Action<GameObject> visual, int components = 3)
     {
-        var tile = LevelGeometry.Tile(name, type, position, parent);
+        var tile = LevelGeometry.Tile(name, type, position, parent, components);
         visual(tile);
         return tile;
     }
 
-    private static GameObject Floor(string name, TileType type, Vector3 position, Transform parent, Action<GameObject> visual)
+    private static GameObject Floor(string name, TileType type, Vector3 position, Transform parent, Action<GameObject> visual, int components = 3)
     {
-        var tile = Tile(name, type, position, parent, visual);
+        var tile = Tile(name, type, position, parent, visual, components);
         LevelGeometry.AddFloorCollider(tile);
         return tile;
     }

@@ -21,10 +21,13 @@ public static class LevelGeometry
     public static readonly Vector3 JellyTriggerSize = new(1.8f, 1.6f, 1.8f);
     public static readonly Vector3 KillZoneSize = new(1.5f, 1f, 1.5f);
 
-    /// <summary>A tile object on the "Tile" layer with the kind the grid queries read.</summary>
-    public static GameObject Tile(string name, TileType type, Vector3 position, Transform? parent)
+    /// <summary>
+    /// A tile object on the "Tile" layer with the kind the grid queries read, with room for
+    /// <paramref name="components"/> components in all.
+    /// </summary>
+    public static GameObject Tile(string name, TileType type, Vector3 position, Transform? parent, int components = 4)
     {
-        var gameObject = new GameObject(name, parent) { Layer = Layers.Tile };
+        var gameObject = new GameObject(name, parent, components: components) { Layer = Layers.Tile };
         gameObject.Transform.Position = position;
         gameObject.AddComponent(new Tile { m_type = type });
         return gameObject;

@@ -110,11 +110,11 @@ public static class LevelVisuals
     public static void Bullet(GameObject bullet) =>
         Add(bullet, "Bullet", LevelMeshes.SpikyBall, Vector3.Zero, new Vector3(0.95f), LevelMaterials.Bullet);
 
-    private static GameObject Body(GameObject owner) => new(LevelAnimations.BodyName, owner.Transform);
+    private static GameObject Body(GameObject owner) => new(LevelAnimations.BodyName, owner.Transform, components: 1);
 
     private static GameObject Add(GameObject parent, string name, Mesh mesh, Vector3 localPosition, Vector3 localScale, Material material)
     {
-        var part = new GameObject(name, parent.Transform);
+        var part = new GameObject(name, parent.Transform, components: 2);
         part.Transform.LocalPosition = localPosition;
         part.Transform.LocalScale = localScale;
         part.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material });

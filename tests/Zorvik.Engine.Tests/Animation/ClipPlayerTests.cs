@@ -53,6 +53,20 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
+    public void Events_added_out_of_time_order_fire_in_time_order_and_ties_in_the_order_added()
+    {
+        using var host = new HeadlessHost(0.1f);
+        var clip = new AnimationClip("Shuffle", 1f);
+        clip.AddEvent(0.75f, "Late").AddEvent(0.25f, "Early").AddEvent(0.75f, "Early");
+        var gameObject = new GameObject("shuffler");
+        var marks = gameObject.AddComponent<Marks>();
+        gameObject.AddComponent(new ClipPlayer { DefaultClip = clip });
+
+        host.StepSeconds(1.2f);
+        Assert.Equal(["Early", "Late", "Early"], marks.Calls);
+    }
+
+    [Fact]
     public void Resume_plays_on_from_a_head_moved_while_stopped()
     {
         using var host = new HeadlessHost(0.1f);

@@ -145,10 +145,49 @@ public sealed class TemplatePoolTests
         new GameObject("Child", first.Transform);
         first.AddComponent<BoxCollider>();
         Assert.Equal((1, 0), (first.Transform.ChildCount, second.Transform.ChildCount));
-        Assert.Equal((1, 0), (first.Colliders.Count, second.Colliders.Count));
+        Assert.Equal((1, 0), (first.ColliderCount, second.ColliderCount));
 
         new GameObject("Other", second.Transform).Transform.SetParent(first.Transform);
         Assert.Equal((2, 0), (first.Transform.ChildCount, second.Transform.ChildCount));
+    }
+
+    [Fact]
+    public void An_instance_reused_in_the_frame_it_went_back_is_drawn_and_heard_once()
+    {
+        using var host = new HeadlessHost();
+        var template = new Template("Lamp", root =>
+        {
+            root.AddComponent(new MeshRenderer { Mesh = Mesh.Cube });
+            root.AddComponent<AudioSource>();
+        })
+        {
+            Pooled = true,
+        };
+        var blip = new AudioClip("blip", new float[4410], 44100);
+        var first = EngineObject.Instantiate(template);
+        host.Step();
+        for (var round = 0; round < 3; round++)
+        {
+            EngineObject.Destroy(first);
+            host.Step();
+            var again = EngineObject.Instantiate(template);
+            Assert.Same(first, again);
+        }
+
+        var renderer = first.GetComponent<MeshRenderer>()!;
+        Assert.Single(MeshRenderer.All, r => ReferenceEquals(r, renderer));
+
+        // Listed twice, the source would run its one-shot down at twice the pace.
+        var source = first.GetComponent<AudioSource>()!;
+        source.PlayOneShot(blip);
+        host.StepSeconds(0.06f);
+        Assert.Equal(1, source.ActiveOneShots);
+        host.StepSeconds(0.06f);
+        Assert.Equal(0, source.ActiveOneShots);
+
+        EngineObject.Destroy(first);
+        host.Step();
+        Assert.DoesNotContain(renderer, MeshRenderer.All);
     }
 
     [Theory]
