@@ -11,6 +11,7 @@ namespace Zorvik.Benchmarks;
 /// 64 x 64 level the format accepts.
 /// </summary>
 [MemoryDiagnoser]
+[GcConcurrent(false)] // as the game runs (its project turns background collection off)
 public class LevelLoadBenchmarks
 {
     public const string PlainField = "plain 64x64";
