@@ -50,13 +50,19 @@ measure() {
   for pid in "${pids[@]}"; do wait "$pid" || true; done
 }
 
+# Two windows start at once and one of them takes the focus: the other would pause on losing it and draw the
+# pause screen's blur over play, so every game here keeps playing without the focus.
+keep_playing() { mkdir -p "$1" && echo '{ "pauseOnFocusLoss": false }' >"$1/controls.json"; }
+
 echo "load: $(cut -d' ' -f1-3 /proc/loadavg)"
 for ((round = 1; round <= rounds; round++)); do
   rm -rf "$data"-menu "$data"-play
+  keep_playing "$data"-menu && keep_playing "$data"-play
   menu=(menu "$game --width 720 --height 1280 --seconds $run --data-dir $data-menu")
   play=(play "$game --level 45 --width 720 --height 1280 --seconds $run --data-dir $data-play")
   if [[ -n "${BEFORE:-}" ]]; then
     rm -rf "$data"-menu-before "$data"-play-before
+    keep_playing "$data"-menu-before && keep_playing "$data"-play-before
     menu+=(menu-before "$BEFORE --width 720 --height 1280 --seconds $run --data-dir $data-menu-before")
     play+=(play-before "$BEFORE --level 45 --width 720 --height 1280 --seconds $run --data-dir $data-play-before")
   fi
