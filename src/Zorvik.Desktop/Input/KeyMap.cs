@@ -48,11 +48,16 @@ internal static class KeyMap
         _ => KeyModifiers.None,
     };
 
-    /// <summary>The modifiers held now, as the window library sees them.</summary>
+    /// <summary>
+    /// The modifiers held now, as the window library sees them, and those let go since the last frame: a quick
+    /// Ctrl+S may press Ctrl in one frame and S with both releases in the next.
+    /// </summary>
     public static KeyModifiers HeldModifiers() =>
-        (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl) ? KeyModifiers.Control : KeyModifiers.None)
-        | (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? KeyModifiers.Shift : KeyModifiers.None)
-        | (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) ? KeyModifiers.Alt : KeyModifiers.None);
+        (Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl) ? KeyModifiers.Control : KeyModifiers.None)
+        | (Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift) ? KeyModifiers.Shift : KeyModifiers.None)
+        | (Held(KeyboardKey.LeftAlt) || Held(KeyboardKey.RightAlt) ? KeyModifiers.Alt : KeyModifiers.None);
+
+    private static bool Held(KeyboardKey key) => Raylib.IsKeyDown(key) || Raylib.IsKeyReleased(key);
 
     /// <summary>The swipe a key gives on screen (x right, y up) under the player's bindings, or none.</summary>
     public static bool TrySwipe(Key key, out Vector2 direction) => TrySwipe(new KeyChord(key), out direction);
