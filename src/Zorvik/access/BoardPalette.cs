@@ -6,12 +6,13 @@ namespace Zorvik;
 /// The colours the player's accessibility choices give the board over a world's own palette. For a kind of colour
 /// blindness the hazards and the pick-ups take hues that stay apart for it (hazards a burnt orange and pick-ups a
 /// deep blue where red and green merge, hazards a deep red and pick-ups a dark teal where blue and yellow do), all
-/// dark against the light floors. High contrast leaves light floors and dark everything else, each told by its shape (spikes, gems, the hole).
+/// dark against the light floors. High contrast leaves light floors and dark everything else, each told by its shape (spikes, gems, the hole), the gems in a strong blue.
 /// </summary>
 public static class BoardPalette
 {
     public static readonly Color HighContrastLight = new(0.96f, 0.96f, 0.96f);
     public static readonly Color HighContrastDark = new(0.07f, 0.07f, 0.09f);
+    public static readonly Color HighContrastPickup = new(0.02f, 0.12f, 0.62f);
 
     /// <summary>The hazard's and the pick-up's colours for <paramref name="vision"/>.</summary>
     public static (Color Hazard, Color Pickup) CuesFor(ColourVision vision) => vision switch
@@ -55,7 +56,8 @@ public static class BoardPalette
         LevelMaterials.Ground.Color = HighContrastLight;
         LevelMaterials.Hazard.Color = HighContrastDark;
         LevelMaterials.Bullet.Color = HighContrastDark;
-        LevelMaterials.Pickup.Color = new Color(0.2f, 0.2f, 0.24f);
+        // The one hue kept: dark grey pick-ups on the light floor read as the dark hazards, a strong blue does not.
+        LevelMaterials.Pickup.Color = HighContrastPickup;
         LevelMaterials.Platform.Color = new Color(0.82f, 0.82f, 0.82f);
         foreach (var role in new[] { nameof(LevelMaterials.Wall), nameof(LevelMaterials.Crate), nameof(LevelMaterials.Breakable), nameof(LevelMaterials.Curve), nameof(LevelMaterials.Turret) })
         {

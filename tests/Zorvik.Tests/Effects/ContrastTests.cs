@@ -41,6 +41,24 @@ public sealed class ContrastTests
         Assert.Equal(BoardPalette.CuesFor(vision).Hazard, LevelMaterials.Hazard.Color);
     }
 
+    [Fact]
+    public void High_contrast_keeps_the_cues_at_three_to_one_and_the_pickups_apart_from_the_hazards()
+    {
+        using var host = new HeadlessHost();
+        host.Files.WriteAllText(SettingsFile.FileName, "{\"highContrast\":true}");
+        GameBoot.StartLevel = 1;
+        GameBoot.Start();
+        Assert.True(AccessOptions.HighContrast);
+
+        var worlds = ContrastSurvey.SurveyWorlds(host, 45);
+
+        var lines = ContrastSurvey.Lines(worlds).Where(line => line.Contains("hazard") || line.Contains("pickup") || line.Contains("goal")).ToList();
+        var low = lines.Where(line => float.Parse(line.Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture) < ContrastSurvey.Required).ToList();
+        Assert.True(low.Count == 0, "below 3:1 in high contrast:\n" + string.Join('\n', low));
+        var (pickup, hazard) = (LevelMaterials.Pickup.Color, LevelMaterials.Hazard.Color);
+        Assert.True(pickup.B - pickup.R > 0.5f && MathF.Abs(hazard.B - hazard.R) < 0.1f, $"pick-ups {pickup} should be a strong blue against grey hazards {hazard}");
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f, 1f, 1f, 1f, 21f)]
     [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 1f)]
