@@ -14,7 +14,7 @@ public static class HintBuilder
             h.m_session = session;
             h.m_hand = tutorial;
         });
-        var button = Ui.Button(strip, "Hint", new Vector2(0, 0.5f), AidsUiBuilder.MiddleSlot, new Vector2(120, 110), UiPalette.PanelLight, SpriteShape.Info, null, null);
+        var button = Ui.Button(strip, "Hint", new Vector2(0, 0.5f), AidsUiBuilder.MiddleSlot, new Vector2(120, 110), UiPalette.PanelLight, SpriteShape.Hand, null, null);
         button.GameObject.AddComponent<DisableOnPopup>();
         button.AddListener(hint.Show);
         return hint;
