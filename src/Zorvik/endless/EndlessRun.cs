@@ -13,6 +13,9 @@ public sealed class EndlessRun
     /// <summary>The run so far, shown in the caption: "Streak {0} · score {1}".</summary>
     public const string RunKey = "endless.run";
 
+    /// <summary>The mode's name, which starts each generated level's name.</summary>
+    public const string TitleKey = "menu.endless";
+
     private readonly EndlessRecords? _records;
 
     public EndlessRun(string seedText, EndlessRecords? records, Template? returnPage = null)
@@ -52,7 +55,9 @@ public sealed class EndlessRun
         return Current;
     }
 
-    private string NameOf(int streak) => string.Create(CultureInfo.InvariantCulture, $"Endless {SeedText} - {streak + 1}");
+    // The name goes into a saved level's file too, so it is made once, in the player's language at the time.
+    private string NameOf(int streak) =>
+        string.Create(CultureInfo.InvariantCulture, $"{(LanguageManager.TryGetStringForKey(TitleKey, out var title) ? title : "Endless")} {SeedText} - {streak + 1}");
 
     /// <summary>The level as the game scene plays it; a level won again after a retry counts no second time.</summary>
     private CustomLevel Wrap(GeneratedLevel generated)

@@ -60,7 +60,7 @@ public static class EditorSceneBuilder
             e.m_ghost = ghost;
             e.m_paintArea = paintArea;
         });
-        editor.Open(Session ??= EditorDraft.Restore(Storage.Files) ?? new LevelEditModel(), Levels ?? UserLevels.Of(Storage.Files));
+        editor.Open(Session ??= EditorDraft.Restore(Storage.Files) ?? new LevelEditModel(name: LanguageManager.TryGetStringForKey("editor.defaultName", out var untitled) ? untitled : "My level"), Levels ?? UserLevels.Of(Storage.Files));
 
         var top = Ui.Box(canvas.Transform, "ProofPanel", Ui.Top, new Vector2(0, -230), new Vector2(1060, 430));
         Ui.Image(top, UiPalette.Panel);

@@ -7,6 +7,7 @@ public sealed class EndlessRunTests
     [Fact]
     public void The_same_seed_gives_the_same_run_and_another_seed_another()
     {
+        using var host = new HeadlessHost();
         static List<string> Play(string seed)
         {
             var run = new EndlessRun(seed, null);
