@@ -160,6 +160,11 @@ internal static class SpriteIcons
                 icon.Triangle(new(-0.78f, 0.12f), new(0.78f, 0.12f), new(0f, -0.85f));
                 icon.Box(-0.4f, 0.1f, 0.4f, 0.35f);
                 break;
+            case SpriteShape.Pencil:
+                icon.Line(new(-0.35f, -0.35f), new(0.5f, 0.5f), 0.36f);
+                icon.Triangle(new(-0.22f, -0.48f), new(-0.48f, -0.22f), new(-0.8f, -0.8f));
+                icon.Dim().Line(new(0.5f, 0.5f), new(0.75f, 0.75f), 0.36f);
+                break;
             case SpriteShape.Info:
                 icon.Ring(Vector2.Zero, 0.78f, 0.95f, 0f, 360f);
                 icon.Circle(new(0f, 0.42f), 0.13f);

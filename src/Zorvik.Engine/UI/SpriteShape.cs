@@ -31,4 +31,5 @@ public enum SpriteShape
     Info,
     Back,
     Podium,
+    Pencil,
 }

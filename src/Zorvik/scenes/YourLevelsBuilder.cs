@@ -42,7 +42,7 @@ public static class YourLevelsBuilder
         // The name across the top; below it the size and proof (or the load error) beside the buttons.
         view.m_name = Ui.Text(box.Transform, "Name", string.Empty, 50, UiPalette.Text, Ui.TopLeft, new Vector2(460, -45), new Vector2(880, 70), TextAlignment.MiddleLeft, bold: true);
         view.m_detail = Ui.Text(box.Transform, "Detail", string.Empty, 32, UiPalette.TextDim, Ui.TopLeft, YourLevelsRow.DetailPosition(loads: true), YourLevelsRow.DetailSize(loads: true), TextAlignment.UpperLeft);
-        view.m_edit = Ui.Button(box.Transform, "Edit", new Vector2(1f, 0.5f), new Vector2(-470, -35), new Vector2(130, 110), UiPalette.Panel, null, "yourLevels.edit", () => page.Edit(row), fontSize: 34);
+        view.m_edit = Ui.Button(box.Transform, "Edit", new Vector2(1f, 0.5f), new Vector2(-470, -35), new Vector2(110, 110), UiPalette.Panel, SpriteShape.Pencil, null, () => page.Edit(row));
         view.m_play = Ui.Button(box.Transform, "Play", new Vector2(1f, 0.5f), new Vector2(-330, -35), new Vector2(110, 110), UiPalette.Primary, SpriteShape.Play, null, () => page.Play(row));
         view.m_copy = Ui.Button(box.Transform, "Copy", new Vector2(1f, 0.5f), new Vector2(-195, -35), new Vector2(110, 110), UiPalette.Secondary, SpriteShape.Link, null, () => page.Copy(row));
         view.m_delete = Ui.Button(box.Transform, "Delete", new Vector2(1f, 0.5f), new Vector2(-60, -35), new Vector2(100, 100), UiPalette.Panel, SpriteShape.Cross, null, () => page.AskDelete(row), negative: true);
