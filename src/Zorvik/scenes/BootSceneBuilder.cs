@@ -50,6 +50,9 @@ public static class BootSceneBuilder
         GameBoot.SplashOnScreen = null;
         var splash = BuildSplash();
         splash.AddComponent<BootPreparation>();
+        var background = splash.Transform.Find("Background")!.GameObject;
+        background.GetComponent<Image>()!.RaycastTarget = true;
+        background.AddComponent<SplashSkip>();
         splash.AddComponent<LoadScene>(l =>
         {
             l.m_sceneName = SceneGameBuilder.SceneName;

@@ -32,4 +32,38 @@ public sealed class SplashTimingTests
         Assert.Equal(BootSceneBuilder.SceneName, SceneManager.ActiveSceneName);
         game.WaitForGameScene();
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tap_or_a_key_on_the_splash_goes_on_at_once_and_loads_the_game_once(bool tap)
+    {
+        using var game = GameHarness.Start(Corridor);
+        game.Host.StepSeconds(0.1f);
+        var loads = 0;
+        SceneManager.SceneLoaded += Count;
+        try
+        {
+            if (tap)
+            {
+                game.Host.Press(new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f));
+            }
+            else
+            {
+                Keyboard.Queue(Key.Space);
+            }
+
+            Assert.True(game.Host.StepUntil(() => game.Exists("Fade"), 0.1f));
+            Assert.InRange(Time.GameTime, 0.1f, 0.2f);
+            game.WaitForGameScene();
+            game.Host.StepSeconds(1.5f);
+            Assert.Equal(1, loads);
+        }
+        finally
+        {
+            SceneManager.SceneLoaded -= Count;
+        }
+
+        void Count(string name) => loads += name == SceneGameBuilder.SceneName ? 1 : 0;
+    }
 }
