@@ -65,6 +65,10 @@ internal static class SpriteIcons
                 icon.Triangle(new(-0.85f, 0f), new(-0.2f, 0.65f), new(-0.2f, -0.65f));
                 icon.Box(-0.3f, -0.2f, 0.8f, 0.2f);
                 break;
+            case SpriteShape.Forward:
+                icon.Triangle(new(0.85f, 0f), new(0.2f, -0.65f), new(0.2f, 0.65f));
+                icon.Box(-0.8f, -0.2f, 0.3f, 0.2f);
+                break;
             case SpriteShape.Home:
                 icon.Triangle(new(-0.95f, 0.05f), new(0.95f, 0.05f), new(0f, 0.9f));
                 icon.Box(-0.65f, -0.85f, -0.15f, 0.1f);

@@ -32,4 +32,5 @@ public enum SpriteShape
     Back,
     Podium,
     Pencil,
+    Forward,
 }

@@ -22,7 +22,7 @@ public static class RecordsScreenBuilder
         var display = root.AddComponent<RecordsDisplay>(d => d.m_records = records);
         display.m_world = Ui.Text(panel, "World", string.Empty, 60, UiPalette.Text, Ui.Top, new Vector2(0, -215), new Vector2(560, 90), bold: true);
         Ui.Button(panel, "PreviousWorld", Ui.Top, new Vector2(-380, -215), new Vector2(110, 110), UiPalette.PanelLight, SpriteShape.Back, null, display.Previous);
-        Ui.Button(panel, "NextWorld", Ui.Top, new Vector2(380, -215), new Vector2(110, 110), UiPalette.PanelLight, SpriteShape.Next, null, display.Next);
+        Ui.Button(panel, "NextWorld", Ui.Top, new Vector2(380, -215), new Vector2(110, 110), UiPalette.PanelLight, SpriteShape.Forward, null, display.Next);
 
         var top = -320f;
         for (var c = 0; c < s_columns.Length; c++)

@@ -78,7 +78,7 @@ public static class SettingsBuilder
         LanguageChoice.Changed += Retitle;
         root.AddComponent<LanguageListener>(l => l.m_unsubscribe = () => LanguageChoice.Changed -= Retitle);
         Ui.Button(panel, "PreviousPage", Ui.Bottom, new Vector2(-380, 100), new Vector2(130, 110), UiPalette.PanelLight, SpriteShape.Back, null, () => pages.ScrollToPage(pages.CurrentPage - 1));
-        Ui.Button(panel, "NextPage", Ui.Bottom, new Vector2(380, 100), new Vector2(130, 110), UiPalette.PanelLight, SpriteShape.Next, null, () => pages.ScrollToPage(pages.CurrentPage + 1));
+        Ui.Button(panel, "NextPage", Ui.Bottom, new Vector2(380, 100), new Vector2(130, 110), UiPalette.PanelLight, SpriteShape.Forward, null, () => pages.ScrollToPage(pages.CurrentPage + 1));
 
         void Retitle() => ShowTitle(pages.CurrentPage);
     }
@@ -194,7 +194,7 @@ public static class SettingsBuilder
             c.m_label = Ui.Text(box.Transform, "Value", string.Empty, LabelSize, UiPalette.Primary, Ui.Centre, new Vector2(205, 0), new Vector2(200, RowHeight - 10), bold: true);
         });
         Ui.Button(box.Transform, "Previous", Ui.Centre, new Vector2(40, 0), new Vector2(100, 100), UiPalette.Panel, SpriteShape.Back, null, cycler.Previous);
-        Ui.Button(box.Transform, "Next", Ui.Centre, new Vector2(370, 0), new Vector2(100, 100), UiPalette.Panel, SpriteShape.Next, null, cycler.Next);
+        Ui.Button(box.Transform, "Next", Ui.Centre, new Vector2(370, 0), new Vector2(100, 100), UiPalette.Panel, SpriteShape.Forward, null, cycler.Next);
     }
 
     /// <summary>A mute switch, then a level slider the pointer, the pad and the arrow keys can set.</summary>

@@ -13,7 +13,7 @@ public static class YourLevelsBuilder
     {
         var panel = PopupTemplates.Frame(root, "yourLevels.title", s_panelSize);
         var page = root.AddComponent<YourLevelsPage>();
-        Ui.Button(panel, "Paste", Ui.Top, new Vector2(0, -230), new Vector2(560, 120), UiPalette.Secondary, SpriteShape.Next, "yourLevels.paste", page.Paste, fontSize: 48);
+        Ui.Button(panel, "Paste", Ui.Top, new Vector2(0, -230), new Vector2(560, 120), UiPalette.Secondary, null, "yourLevels.paste", page.Paste, fontSize: 48);
         page.m_empty = Ui.LocalizedText(panel, "Empty", "yourLevels.empty", 46, UiPalette.TextDim, Ui.Centre, new Vector2(0, 100), new Vector2(860, 400));
         for (var row = 0; row < YourLevelsPage.RowsPerPage; row++)
         {
@@ -22,7 +22,7 @@ public static class YourLevelsBuilder
 
         page.m_page = Ui.Text(panel, "PageNumber", string.Empty, 44, UiPalette.TextDim, Ui.Bottom, new Vector2(0, 110), new Vector2(300, 90));
         page.m_turners.Add(Ui.Button(panel, "PreviousPage", Ui.Bottom, new Vector2(-300, 110), new Vector2(120, 110), UiPalette.PanelLight, SpriteShape.Back, null, page.PreviousPage).GameObject);
-        page.m_turners.Add(Ui.Button(panel, "NextPage", Ui.Bottom, new Vector2(300, 110), new Vector2(120, 110), UiPalette.PanelLight, SpriteShape.Next, null, page.NextPage).GameObject);
+        page.m_turners.Add(Ui.Button(panel, "NextPage", Ui.Bottom, new Vector2(300, 110), new Vector2(120, 110), UiPalette.PanelLight, SpriteShape.Forward, null, page.NextPage).GameObject);
 
         var confirm = Ui.Box(panel, "ConfirmDelete", Ui.Centre, Vector2.Zero, new Vector2(880, 460));
         Ui.Shade(confirm.Transform);
