@@ -145,7 +145,7 @@ public static class SettingsBuilder
 
         var statusY = -50 - (KeyBindings.Actions.Count * keyRow);
         rebinder.m_status = Ui.Text(page, "Status", string.Empty, 38, UiPalette.Primary, Ui.Top, new Vector2(0, statusY), new Vector2(RowWidth, 90));
-        Ui.LocalizedText(page, "Help", "settings.keys.help", 32, UiPalette.TextDim, Ui.Top, new Vector2(0, statusY - 70), new Vector2(RowWidth, 60));
+        Ui.LocalizedText(page, "Help", "settings.keys.help", 40, UiPalette.TextDim, Ui.Top, new Vector2(0, statusY - 70), new Vector2(RowWidth, 64));
         Ui.Button(page, "ResetKeys", Ui.Top, new Vector2(0, statusY - 160), new Vector2(620, 110), UiPalette.Secondary, SpriteShape.Retry, "settings.keys.reset", rebinder.ResetDefaults, fontSize: LabelSize);
     }
 
