@@ -134,9 +134,14 @@ internal sealed class AdvertOverlay
         var bar = new Rectangle(width * 0.08f, footer + (44f * unit), width * 0.84f, 8f * unit);
         Canvas2D.RoundedRect(bar, bar.Height / 2f, new Raylib_cs.Color(255, 255, 255, 50));
         Canvas2D.RoundedRect(bar with { Width = bar.Width * show.Progress }, bar.Height / 2f, new Raylib_cs.Color(255, 214, 64, 255));
-        var dial = new Vector2((width * 0.08f) + (18f * unit), footer + (captionSize * 0.55f));
-        Canvas2D.Circle(dial, 18f * unit, new Raylib_cs.Color(255, 255, 255, 40));
-        _font.DrawString(countdown, new Vector2(dial.X - (_font.Measure(countdown, captionSize) / 2f), footer), captionSize, new Raylib_cs.Color(255, 255, 255, 255));
+        // A skippable advert shows one count, the skip's: a second one beside it for the whole advert read as a
+        // disagreement. The bar still shows how much is left.
+        if (!show.Skippable)
+        {
+            var dial = new Vector2((width * 0.08f) + (18f * unit), footer + (captionSize * 0.55f));
+            Canvas2D.Circle(dial, 18f * unit, new Raylib_cs.Color(255, 255, 255, 40));
+            _font.DrawString(countdown, new Vector2(dial.X - (_font.Measure(countdown, captionSize) / 2f), footer), captionSize, new Raylib_cs.Color(255, 255, 255, 255));
+        }
 
         _skipButton = default;
         if (show.Skippable)
