@@ -117,7 +117,13 @@ public static class SettingsBuilder
         Switch(page, "PauseOnFocusLoss", "settings.focuspause", row++, static () => ActionInput.Controls.PauseOnFocusLoss, static on => ActionInput.Controls.PauseOnFocusLoss = on);
         Switch(page, "DeadEndWarning", "settings.deadend", row++, () => settings.DeadEndWarning, settings.SetDeadEndWarning);
         var privacy = root.AddComponent<DataPrivacyDelete>();
-        Ui.Button(page, "Privacy", Ui.Top, RowAt(row), new Vector2(RowWidth, RowHeight), UiPalette.Secondary, SpriteShape.Info, "settings.privacy", privacy.OpenDataURL, fontSize: LabelSize);
+        Ui.Button(page, "Privacy", Ui.Top, RowAt(row++), new Vector2(RowWidth, RowHeight), UiPalette.Secondary, SpriteShape.Info, "settings.privacy", privacy.OpenDataURL, fontSize: LabelSize);
+
+        // A desktop game is left from its own menu too, not only by the window's close button; progress is already kept.
+        if (Application.Platform == RuntimePlatform.Desktop)
+        {
+            Ui.Button(page, "Quit", Ui.Top, RowAt(row), new Vector2(RowWidth, RowHeight), UiPalette.Danger, null, "settings.quit", Application.Quit, negative: true, fontSize: LabelSize);
+        }
     }
 
     private static void BuildKeys(Transform page)

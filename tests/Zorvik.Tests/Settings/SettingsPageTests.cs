@@ -30,6 +30,24 @@ public sealed class SettingsPageTests
     }
 
     [Fact]
+    public void The_general_page_offers_quitting_on_the_desktop_only()
+    {
+        using (var game = GameHarness.Start(LevelRows))
+        {
+            var page = OpenPage(game);
+            Assert.False(Application.QuitRequested);
+            game.Host.Click(ButtonIn(page, "Quit").GameObject);
+            Assert.True(Application.QuitRequested);
+        }
+
+        using (var game = GameHarness.Start(LevelRows, beforeBoot: () => Application.Platform = RuntimePlatform.Android))
+        {
+            var page = OpenPage(game);
+            Assert.DoesNotContain(page.GetComponentsInChildren<Button>(includeInactive: true), b => b.GameObject.Name == "Quit");
+        }
+    }
+
+    [Fact]
     public void A_slot_takes_the_next_key_and_refuses_one_that_another_action_or_the_game_holds()
     {
         using var game = GameHarness.Start(LevelRows, beforeBoot: () => Application.LanguageOverride = SystemLanguage.English);
