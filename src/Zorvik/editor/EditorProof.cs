@@ -67,6 +67,9 @@ public static class EditorProof
             }
         }
 
+        var safe = complete && puzzle.HazardCells.Any ? ProveSafe(level, puzzle, solver) : null;
+        var threeStars = LevelSolver.Replay(solver.Rule, result.ThreeStars);
+        var ghostRoute = safe is null ? threeStars : safe.ThreeStars ?? threeStars;
         return new ProofReport
         {
             Revision = revision,
@@ -76,13 +79,57 @@ public static class EditorProof
             Winnable = result.CanWin,
             WinSwipes = result.Win?.Count ?? -1,
             ThreeStarSwipes = result.ThreeStars?.Count ?? -1,
-            ThreeStars = LevelSolver.Replay(solver.Rule, result.ThreeStars),
+            ThreeStars = threeStars,
+            Hazards = safe is not null,
+            SafeComplete = safe?.Complete ?? true,
+            SafeWinSwipes = safe?.Win?.Count ?? -1,
+            SafeThreeStarSwipes = safe?.ThreeStars?.Count ?? -1,
+            SafeThreeStars = safe?.ThreeStars,
+            Timing = safe?.Timing ?? ProofTiming.Free,
+            Ghost = ghostRoute,
+            GhostPlayback = ghostRoute is not null && level.Objects.Any(o => o.Kind == LevelObjectKind.Roller) ? RouteTiming.Play(level, ghostRoute, SolutionGhost.RestSeconds) : null,
             UnreachablePickups = unreachablePickups,
             UnreachableCells = unreachableCells,
             StatesExplored = result.Visited,
             Milliseconds = clock.Elapsed.TotalMilliseconds,
         };
     }
+
+    /// <summary>
+    /// The routes that never stop where a hazard passes, and whether they get past the rollers: a route that slides
+    /// across a roller's lane is proven only when the rollers' real runs leave a gap for each such slide.
+    /// </summary>
+    private static SafeRoutes ProveSafe(LevelDefinition level, PuzzleLevel puzzle, PuzzleSolver solver)
+    {
+        var cautious = solver.Solve(cautious: true);
+        if (cautious.Error is not null)
+        {
+            return new SafeRoutes(null, null, false, ProofTiming.Free);
+        }
+
+        var win = LevelSolver.Replay(solver.Rule, cautious.Win);
+        var threeStars = LevelSolver.Replay(solver.Rule, cautious.ThreeStars);
+        var timing = ProofTiming.Free;
+        foreach (var route in new[] { win, threeStars })
+        {
+            if (route is null || !CrossesALane(puzzle, route))
+            {
+                continue;
+            }
+
+            timing = RouteTiming.Clears(level, route) && timing != ProofTiming.Unproven ? ProofTiming.Gaps : ProofTiming.Unproven;
+        }
+
+        return new SafeRoutes(win, threeStars, true, timing);
+    }
+
+    private static bool CrossesALane(PuzzleLevel puzzle, List<SolutionStep> route)
+    {
+        var lanes = puzzle.HazardCells.RollerLanes;
+        return route.Any(step => step.Cells.Any(cell => lanes[puzzle.Cell(cell.Column, cell.Row)]));
+    }
+
+    private sealed record SafeRoutes(List<SolutionStep>? Win, List<SolutionStep>? ThreeStars, bool Complete, ProofTiming Timing);
 
     /// <summary>Cells a player could stand on or cross: floor of any kind, crates' and goal cells; not walls, edge, spikes or turrets.</summary>
     private static bool CanBeStoodOn(LevelDefinition level, int column, int row)

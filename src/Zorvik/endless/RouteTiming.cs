@@ -64,6 +64,120 @@ public static class RouteTiming
         return true;
     }
 
+    /// <summary>
+    /// Plays a route against the rollers as a player who waits for gaps would: each slide starts at the first moment
+    /// within <see cref="MaxWait"/> of coming to rest (after <paramref name="restSeconds"/>) that opens a gap of
+    /// <see cref="MinGap"/>, or at once when none opens, and the run ends where a roller first touches the player.
+    /// Null when the rollers' runs cannot be modelled: a double roller, a lane that meets a curve or one the route changes.
+    /// </summary>
+    public static RoutePlayback? Play(LevelDefinition level, IReadOnlyList<SolutionStep> route, float restSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(route);
+        if (route.Count == 0 || level.Objects.Any(o => o.Kind == LevelObjectKind.Roller && o.Double))
+        {
+            return null;
+        }
+
+        var puzzle = PuzzleLevels.From(level);
+        var lanes = Lanes(level, puzzle);
+        if (lanes.Any(lane => lane.Cells.Concat(lane.Bounds).Any(cell => puzzle.TileAt(cell) == Zorvik.Puzzle.Tile.Curve)) || !LanesHold(puzzle, lanes, route))
+        {
+            return null;
+        }
+
+        var slides = route.Select(step => SlideFrames(level, step)).ToList();
+        var restFrames = (int)MathF.Round(restSeconds / FrameTime);
+        var waitFrames = (int)(MaxWait / FrameTime);
+        var gapFrames = (int)MathF.Ceiling(MinGap / FrameTime);
+        var length = 1 + slides.Sum(s => restFrames + waitFrames + s.Length + gapFrames);
+        var rollers = lanes.Select(lane => Timetable(level, lane, length)).ToList();
+        var player = new List<Vector2>(length);
+        var at = slides[0][0];
+        foreach (var slide in slides)
+        {
+            for (var f = 0; f < restFrames; f++)
+            {
+                player.Add(at);
+            }
+
+            var ready = player.Count;
+            var start = ready;
+            var safe = new bool[waitFrames + gapFrames];
+            for (var s = 0; s < safe.Length; s++)
+            {
+                safe[s] = SlideClear(rollers, slide, ready + s);
+            }
+
+            for (var s = 0; s <= waitFrames && RestsClear(rollers, at, ready + s); s++)
+            {
+                if (Array.TrueForAll(safe[s..(s + gapFrames)], x => x))
+                {
+                    start = ready + s;
+                    break;
+                }
+            }
+
+            while (player.Count < start)
+            {
+                player.Add(at);
+            }
+
+            player.AddRange(slide);
+            at = slide[^1];
+        }
+
+        for (var f = 0; f < restFrames; f++)
+        {
+            player.Add(at);
+        }
+
+        var caught = -1;
+        for (var f = 0; f < player.Count && caught < 0; f++)
+        {
+            if (rollers.Any(roller => Vector2.Distance(roller[f], player[f]) < ContactDistance))
+            {
+                caught = f;
+            }
+        }
+
+        var cells = level.Objects.Where(o => o.Kind == LevelObjectKind.Roller).Select(o => (o.Column, o.Row)).ToList();
+        return new RoutePlayback([.. player], [.. rollers.Select(r => r[..player.Count])], cells, caught);
+    }
+
+    /// <summary>How near a roller's centre comes to the player's before they touch: the roller's radius and the body's.</summary>
+    public const float ContactDistance = LevelBuilder.RollerRadius + 0.5f;
+
+    /// <summary>True when a player resting at <paramref name="at"/> is out of every roller's berth on <paramref name="frame"/>.</summary>
+    private static bool RestsClear(List<Vector2[]> rollers, Vector2 at, int frame)
+    {
+        foreach (var roller in rollers)
+        {
+            if (Vector2.Distance(roller[frame], at) < HazardForecast.DangerRadius)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool SlideClear(List<Vector2[]> rollers, Vector2[] slide, int start)
+    {
+        for (var j = 0; j < slide.Length; j++)
+        {
+            foreach (var roller in rollers)
+            {
+                if (Vector2.Distance(roller[start + j], slide[j]) < HazardForecast.DangerRadius)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>One roller's lane: its cells, the cells just beyond each end, where it starts and which way it sets off.</summary>
     private sealed record Lane(int[] Cells, int[] Bounds, bool AlongRow, float Cross, float Low, float High, float Start, int Heading);
 
