@@ -103,17 +103,14 @@ public static class RouteTiming
 
             var ready = player.Count;
             var start = ready;
-            var safe = new bool[waitFrames + gapFrames];
-            for (var s = 0; s < safe.Length; s++)
+            var near = Near(lanes, slide);
+            var run = 0;
+            for (var s = 0; s < waitFrames + gapFrames && RestsClear(rollers, at, ready + s); s++)
             {
-                safe[s] = SlideClear(rollers, slide, ready + s);
-            }
-
-            for (var s = 0; s <= waitFrames && RestsClear(rollers, at, ready + s); s++)
-            {
-                if (Array.TrueForAll(safe[s..(s + gapFrames)], x => x))
+                run = SlideClear(rollers, slide, near, ready + s) ? run + 1 : 0;
+                if (run == gapFrames)
                 {
-                    start = ready + s;
+                    start = ready + s + 1 - gapFrames;
                     break;
                 }
             }
@@ -162,16 +159,13 @@ public static class RouteTiming
         return true;
     }
 
-    private static bool SlideClear(List<Vector2[]> rollers, Vector2[] slide, int start)
+    private static bool SlideClear(List<Vector2[]> rollers, Vector2[] slide, List<(int Roller, int Frame)> near, int start)
     {
-        for (var j = 0; j < slide.Length; j++)
+        foreach (var (k, j) in near)
         {
-            foreach (var roller in rollers)
+            if (Vector2.Distance(rollers[k][start + j], slide[j]) < HazardForecast.DangerRadius)
             {
-                if (Vector2.Distance(roller[start + j], slide[j]) < HazardForecast.DangerRadius)
-                {
-                    return false;
-                }
+                return false;
             }
         }
 
@@ -294,13 +288,9 @@ public static class RouteTiming
         return [.. frames];
     }
 
-    /// <summary>
-    /// True when, from every frame of the span, a gap opens within the longest wait: some start from which the slide
-    /// and the starts after it for the shortest gap keep clear of every roller.
-    /// </summary>
-    private static bool HasGaps(List<Lane> lanes, List<Vector2[]> rollers, Vector2[] slide, int frames)
+    /// <summary>The frames of a slide that come within a roller's berth of some lane, with the roller of that lane.</summary>
+    private static List<(int Roller, int Frame)> Near(List<Lane> lanes, Vector2[] slide)
     {
-        var radius = HazardForecast.DangerRadius;
         var near = new List<(int Roller, int Frame)>();
         for (var k = 0; k < lanes.Count; k++)
         {
@@ -310,13 +300,24 @@ public static class RouteTiming
                 : (new Vector2(lane.Cross, lane.Low), new Vector2(lane.Cross, lane.High));
             for (var j = 0; j < slide.Length; j++)
             {
-                if (Vector2.Distance(slide[j], Vector2.Clamp(slide[j], low, high)) < radius)
+                if (Vector2.Distance(slide[j], Vector2.Clamp(slide[j], low, high)) < HazardForecast.DangerRadius)
                 {
                     near.Add((k, j));
                 }
             }
         }
 
+        return near;
+    }
+
+    /// <summary>
+    /// True when, from every frame of the span, a gap opens within the longest wait: some start from which the slide
+    /// and the starts after it for the shortest gap keep clear of every roller.
+    /// </summary>
+    private static bool HasGaps(List<Lane> lanes, List<Vector2[]> rollers, Vector2[] slide, int frames)
+    {
+        var radius = HazardForecast.DangerRadius;
+        var near = Near(lanes, slide);
         if (near.Count == 0)
         {
             return true;
