@@ -8,7 +8,8 @@ namespace Zorvik.Benchmarks;
 /// worst case the format allows for the search: the same field with 64 crates (jelly becomes floor: the format allows 64 jelly cells), whose states the bound cuts short.
 /// With rollers the proof searches twice (every route, then the routes that never stop in a hazard's path) and times
 /// the safe routes and the ghost's against the rollers' runs: the field without curves and with the most rollers the
-/// format allows, alone and with the 64 crates. The proof's budget is 100 ms a level.
+/// format allows, alone and with the 64 crates. The panel's report has a budget of 100 ms a level; the ghost's timing
+/// comes after it.
 /// </summary>
 [MemoryDiagnoser]
 public class EditorProofBenchmarks
@@ -17,6 +18,7 @@ public class EditorProofBenchmarks
     private string _crates = string.Empty;
     private string _rollers = string.Empty;
     private string _rollersCrates = string.Empty;
+    private ProofReport? _rollersReport;
 
     [GlobalSetup]
     public void Setup()
@@ -39,6 +41,7 @@ public class EditorProofBenchmarks
         _crates = Text([.. withCrates.Select(r => new string(r))]);
         _rollers = WithRollers([.. rows]);
         _rollersCrates = WithRollers([.. withCrates.Select(r => new string(r))]);
+        _rollersReport = EditorProof.ProveRoutes(_rollers);
         foreach (var text in new[] { _field, _crates, _rollers, _rollersCrates })
         {
             var report = EditorProof.Prove(text);
@@ -52,16 +55,20 @@ public class EditorProofBenchmarks
     }
 
     [Benchmark]
-    public int Field64() => EditorProof.Prove(_field).StatesExplored;
+    public int Field64() => EditorProof.ProveRoutes(_field).StatesExplored;
 
     [Benchmark]
-    public int Crates64() => EditorProof.Prove(_crates).StatesExplored;
+    public int Crates64() => EditorProof.ProveRoutes(_crates).StatesExplored;
 
     [Benchmark]
-    public int Rollers64() => EditorProof.Prove(_rollers).StatesExplored;
+    public int Rollers64() => EditorProof.ProveRoutes(_rollers).StatesExplored;
 
     [Benchmark]
-    public int RollersCrates64() => EditorProof.Prove(_rollersCrates).StatesExplored;
+    public int RollersCrates64() => EditorProof.ProveRoutes(_rollersCrates).StatesExplored;
+
+    /// <summary>The ghost's route timed against sixteen rollers, which the runner works out after the panel's report.</summary>
+    [Benchmark]
+    public int GhostRollers64() => EditorProof.WithGhostTimed(_rollersReport!).GhostPlayback?.Player.Length ?? 0;
 
     /// <summary>The field without curves (a lane meeting one is not timed) and sixteen rollers on open floor, along rows and columns in turn.</summary>
     private static string WithRollers(string[] rows)

@@ -16,7 +16,24 @@ public static class EditorProof
     /// <summary>States searched at most: far more than any shipped level has, and within 100 ms on the worst 64x64 grid (see the editor proof benchmark).</summary>
     public const int DefaultMaxStates = 60_000;
 
-    public static ProofReport Prove(string text, int revision = 0, int maxStates = DefaultMaxStates)
+    /// <summary>The whole proof: the panel's report and the ghost's route timed against the rollers.</summary>
+    public static ProofReport Prove(string text, int revision = 0, int maxStates = DefaultMaxStates) =>
+        WithGhostTimed(ProveRoutes(text, revision, maxStates));
+
+    /// <summary>
+    /// Times the ghost's route against the level's rollers, for "show solution"; the panel needs none of it, so the
+    /// runner hands the report over first and this after it.
+    /// </summary>
+    public static ProofReport WithGhostTimed(ProofReport report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        return report is { Level: { } level, Ghost: { } route } && level.Objects.Any(o => o.Kind == LevelObjectKind.Roller)
+            ? report with { GhostPlayback = RouteTiming.Play(level, route, SolutionGhost.RestSeconds) }
+            : report;
+    }
+
+    /// <summary>What the panel shows: everything but the ghost's timing.</summary>
+    public static ProofReport ProveRoutes(string text, int revision = 0, int maxStates = DefaultMaxStates)
     {
         ArgumentNullException.ThrowIfNull(text);
         var clock = Stopwatch.StartNew();
@@ -67,7 +84,8 @@ public static class EditorProof
             }
         }
 
-        var safe = complete && puzzle.HazardCells.Any ? ProveSafe(level, puzzle, solver) : null;
+        // The safe search shares the bound with the first, so that the whole proof searches no more states than one did.
+        var safe = complete && puzzle.HazardCells.Any ? ProveSafe(level, puzzle, maxStates - result.Visited) : null;
         var threeStars = LevelSolver.Replay(solver.Rule, result.ThreeStars);
         var ghostRoute = safe is null ? threeStars : safe.ThreeStars ?? threeStars;
         return new ProofReport
@@ -87,7 +105,6 @@ public static class EditorProof
             SafeThreeStars = safe?.ThreeStars,
             Timing = safe?.Timing ?? ProofTiming.Free,
             Ghost = ghostRoute,
-            GhostPlayback = ghostRoute is not null && level.Objects.Any(o => o.Kind == LevelObjectKind.Roller) ? RouteTiming.Play(level, ghostRoute, SolutionGhost.RestSeconds) : null,
             UnreachablePickups = unreachablePickups,
             UnreachableCells = unreachableCells,
             StatesExplored = result.Visited,
@@ -99,8 +116,9 @@ public static class EditorProof
     /// The routes that never stop where a hazard passes, and whether they get past the rollers: a route that slides
     /// across a roller's lane is proven only when the rollers' real runs leave a gap for each such slide.
     /// </summary>
-    private static SafeRoutes ProveSafe(LevelDefinition level, PuzzleLevel puzzle, PuzzleSolver solver)
+    private static SafeRoutes ProveSafe(LevelDefinition level, PuzzleLevel puzzle, int maxStates)
     {
+        var solver = new PuzzleSolver(puzzle, Math.Max(maxStates, 1));
         var cautious = solver.Solve(cautious: true);
         if (cautious.Error is not null)
         {

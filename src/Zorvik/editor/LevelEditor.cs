@@ -31,7 +31,6 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
     private LevelEditModel _model = new();
     private UserLevels? _levels;
     private int _requested = -1;
-    private int _shownReport = -1;
     private int _draftRevision = -1;
     private (int Group, int Index) _choice;
     private EditorBrush _brush = EditorPalette.Groups[0][0];
@@ -56,7 +55,7 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
         _model = model ?? throw new ArgumentNullException(nameof(model));
         _levels = levels ?? throw new ArgumentNullException(nameof(levels));
         _requested = -1;
-        _shownReport = -1;
+        _report = null;
         _draftRevision = -1;
         if (EditorSceneBuilder.Brush is { } kept)
         {
@@ -266,9 +265,9 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
             EditorDraft.Keep(Storage.Files, _model);
         }
 
-        if (_runner?.Latest is { } report && report.Revision != _shownReport && report.Revision == _model.Revision)
+        // The same revision comes twice: the panel's report, then the same with the ghost's timing.
+        if (_runner?.Latest is { } report && !ReferenceEquals(report, _report) && report.Revision == _model.Revision)
         {
-            _shownReport = report.Revision;
             _report = report;
             m_board?.ShowProof(report);
             if (m_proof is not null)

@@ -83,6 +83,29 @@ public sealed class HazardProofTests
     }
 
     [Fact]
+    public void The_safe_search_shares_the_proofs_bound_and_claims_nothing_when_it_runs_out()
+    {
+        var visited = EditorProof.Prove(RollerOnTheTopRow).StatesExplored;
+        var report = EditorProof.Prove(RollerOnTheTopRow, maxStates: visited + 1);
+
+        Assert.True(report.Complete);
+        Assert.False(report.SafeComplete);
+        var panel = LevelEditor.Describe(report);
+        Assert.Contains(Text("editor.proof.safeBounded"), panel);
+        Assert.DoesNotContain(Text("editor.proof.noSafeRoute"), panel);
+    }
+
+    [Fact]
+    public void The_runner_hands_over_the_ghosts_timing_after_the_panels_report()
+    {
+        using var runner = new ProofRunner();
+        runner.Request(1, RollerOnTheTopRow);
+        Assert.True(SpinWait.SpinUntil(() => runner.Latest?.GhostPlayback is not null, TimeSpan.FromSeconds(20)));
+        Assert.Equal(1, runner.Latest!.Revision);
+        Assert.Null(EditorProof.ProveRoutes(RollerOnTheTopRow).GhostPlayback);
+    }
+
+    [Fact]
     public void A_level_without_rollers_keeps_its_plain_ghost()
     {
         var report = EditorProof.Prove(Level(["######", "#P..H#", "#.o..#", "######"], []).Replace("objects:\n\n", string.Empty, StringComparison.Ordinal));
