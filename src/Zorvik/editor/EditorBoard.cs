@@ -37,6 +37,9 @@ public sealed class EditorBoard : Component
 
     public static Material CursorMark => LevelMaterials.Get("EditorCursor", new Color(1f, 1f, 1f));
 
+    /// <summary>How high a roller or mover stands above its cell.</summary>
+    public const float ObjectHeight = 0.9f;
+
     public int Rows => _rows;
 
     protected override void Update()
@@ -124,6 +127,10 @@ public sealed class EditorBoard : Component
             _marks[i].GameObject.SetActive(false);
         }
     }
+
+    /// <summary>The roller drawn on a cell, which a playing solution moves along its lane; null when there is none.</summary>
+    public Transform? RollerAt(int column, int row) =>
+        _cells.TryGetValue((column, row), out var built) && built.Cell is not null ? built.Cell.Transform.Find(nameof(LevelObjectKind.Roller)) : null;
 
     public void SetCursor((int Column, int Row)? cell)
     {
@@ -219,7 +226,7 @@ public sealed class EditorBoard : Component
     {
         var yaw = MathF.Atan2(levelObject.Heading.X, levelObject.Heading.Y) * 180f / MathF.PI;
         var holder = new GameObject(levelObject.Kind.ToString(), tile.Transform);
-        holder.Transform.LocalPosition = levelObject.Kind == LevelObjectKind.Turret ? Vector3.Zero : new Vector3(0, 0.9f, 0);
+        holder.Transform.LocalPosition = levelObject.Kind == LevelObjectKind.Turret ? Vector3.Zero : new Vector3(0, ObjectHeight, 0);
         holder.Transform.EulerAngles = new Vector3(0, yaw, 0);
         switch (levelObject.Kind)
         {

@@ -16,7 +16,24 @@ public static class EditorProof
     /// <summary>States searched at most: far more than any shipped level has, and within 100 ms on the worst 64x64 grid (see the editor proof benchmark).</summary>
     public const int DefaultMaxStates = 60_000;
 
-    public static ProofReport Prove(string text, int revision = 0, int maxStates = DefaultMaxStates)
+    /// <summary>The whole proof: the panel's report and the ghost's route timed against the rollers.</summary>
+    public static ProofReport Prove(string text, int revision = 0, int maxStates = DefaultMaxStates) =>
+        WithGhostTimed(ProveRoutes(text, revision, maxStates));
+
+    /// <summary>
+    /// Times the ghost's route against the level's rollers, for "show solution"; the panel needs none of it, so the
+    /// runner hands the report over first and this after it.
+    /// </summary>
+    public static ProofReport WithGhostTimed(ProofReport report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        return report is { Level: { } level, Ghost: { } route } && level.Objects.Any(o => o.Kind == LevelObjectKind.Roller)
+            ? report with { GhostPlayback = RouteTiming.Play(level, route, SolutionGhost.RestSeconds) }
+            : report;
+    }
+
+    /// <summary>What the panel shows: everything but the ghost's timing.</summary>
+    public static ProofReport ProveRoutes(string text, int revision = 0, int maxStates = DefaultMaxStates)
     {
         ArgumentNullException.ThrowIfNull(text);
         var clock = Stopwatch.StartNew();
@@ -67,6 +84,10 @@ public static class EditorProof
             }
         }
 
+        // The safe search shares the bound with the first, so that the whole proof searches no more states than one did.
+        var safe = complete && puzzle.HazardCells.Any ? ProveSafe(level, puzzle, maxStates - result.Visited) : null;
+        var threeStars = LevelSolver.Replay(solver.Rule, result.ThreeStars);
+        var ghostRoute = safe is null ? threeStars : safe.ThreeStars ?? threeStars;
         return new ProofReport
         {
             Revision = revision,
@@ -76,13 +97,57 @@ public static class EditorProof
             Winnable = result.CanWin,
             WinSwipes = result.Win?.Count ?? -1,
             ThreeStarSwipes = result.ThreeStars?.Count ?? -1,
-            ThreeStars = LevelSolver.Replay(solver.Rule, result.ThreeStars),
+            ThreeStars = threeStars,
+            Hazards = safe is not null,
+            SafeComplete = safe?.Complete ?? true,
+            SafeWinSwipes = safe?.Win?.Count ?? -1,
+            SafeThreeStarSwipes = safe?.ThreeStars?.Count ?? -1,
+            SafeThreeStars = safe?.ThreeStars,
+            Timing = safe?.Timing ?? ProofTiming.Free,
+            Ghost = ghostRoute,
             UnreachablePickups = unreachablePickups,
             UnreachableCells = unreachableCells,
             StatesExplored = result.Visited,
             Milliseconds = clock.Elapsed.TotalMilliseconds,
         };
     }
+
+    /// <summary>
+    /// The routes that never stop where a hazard passes, and whether they get past the rollers: a route that slides
+    /// across a roller's lane is proven only when the rollers' real runs leave a gap for each such slide.
+    /// </summary>
+    private static SafeRoutes ProveSafe(LevelDefinition level, PuzzleLevel puzzle, int maxStates)
+    {
+        var solver = new PuzzleSolver(puzzle, Math.Max(maxStates, 1));
+        var cautious = solver.Solve(cautious: true);
+        if (cautious.Error is not null)
+        {
+            return new SafeRoutes(null, null, false, ProofTiming.Free);
+        }
+
+        var win = LevelSolver.Replay(solver.Rule, cautious.Win);
+        var threeStars = LevelSolver.Replay(solver.Rule, cautious.ThreeStars);
+        var timing = ProofTiming.Free;
+        foreach (var route in new[] { win, threeStars })
+        {
+            if (route is null || !CrossesALane(puzzle, route))
+            {
+                continue;
+            }
+
+            timing = RouteTiming.Clears(level, route) && timing != ProofTiming.Unproven ? ProofTiming.Gaps : ProofTiming.Unproven;
+        }
+
+        return new SafeRoutes(win, threeStars, true, timing);
+    }
+
+    private static bool CrossesALane(PuzzleLevel puzzle, List<SolutionStep> route)
+    {
+        var lanes = puzzle.HazardCells.RollerLanes;
+        return route.Any(step => step.Cells.Any(cell => lanes[puzzle.Cell(cell.Column, cell.Row)]));
+    }
+
+    private sealed record SafeRoutes(List<SolutionStep>? Win, List<SolutionStep>? ThreeStars, bool Complete, ProofTiming Timing);
 
     /// <summary>Cells a player could stand on or cross: floor of any kind, crates' and goal cells; not walls, edge, spikes or turrets.</summary>
     private static bool CanBeStoodOn(LevelDefinition level, int column, int row)

@@ -31,7 +31,6 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
     private LevelEditModel _model = new();
     private UserLevels? _levels;
     private int _requested = -1;
-    private int _shownReport = -1;
     private int _draftRevision = -1;
     private (int Group, int Index) _choice;
     private EditorBrush _brush = EditorPalette.Groups[0][0];
@@ -56,7 +55,7 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
         _model = model ?? throw new ArgumentNullException(nameof(model));
         _levels = levels ?? throw new ArgumentNullException(nameof(levels));
         _requested = -1;
-        _shownReport = -1;
+        _report = null;
         _draftRevision = -1;
         if (EditorSceneBuilder.Brush is { } kept)
         {
@@ -101,9 +100,9 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
         {
             m_ghost.Stop();
         }
-        else if (_report is { Revision: var revision, ThreeStars: { } steps } && revision == _model.Revision)
+        else if (_report is { Revision: var revision, Ghost: { } steps } && revision == _model.Revision)
         {
-            m_ghost.Play(steps);
+            m_ghost.Play(steps, _report.GhostPlayback);
         }
         else if (_report is { Revision: var proven, Loads: false } && proven == _model.Revision)
         {
@@ -266,9 +265,9 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
             EditorDraft.Keep(Storage.Files, _model);
         }
 
-        if (_runner?.Latest is { } report && report.Revision != _shownReport && report.Revision == _model.Revision)
+        // The same revision comes twice: the panel's report, then the same with the ghost's timing.
+        if (_runner?.Latest is { } report && !ReferenceEquals(report, _report) && report.Revision == _model.Revision)
         {
-            _shownReport = report.Revision;
             _report = report;
             m_board?.ShowProof(report);
             if (m_proof is not null)
@@ -306,15 +305,65 @@ public sealed class LevelEditor : Component, IPointerDownHandler, IBeginDragHand
             return text.ToString();
         }
 
-        text.Append(report.Winnable ? Format("editor.proof.win", report.WinSwipes) : "<color=#FF6B6B>" + Text("editor.proof.cannotWin") + "</color>").Append('\n');
-        if (report.Winnable)
+        if (report.Hazards && report.Winnable)
         {
-            text.Append(report.ThreeStarSwipes >= 0 ? Format("editor.proof.threeStars", report.ThreeStarSwipes) : Text("editor.proof.noThreeStars")).Append('\n');
+            DescribeSafe(report, text);
+        }
+        else
+        {
+            text.Append(report.Winnable ? Format("editor.proof.win", report.WinSwipes) : "<color=#FF6B6B>" + Text("editor.proof.cannotWin") + "</color>").Append('\n');
+            if (report.Winnable)
+            {
+                text.Append(report.ThreeStarSwipes >= 0 ? Format("editor.proof.threeStars", report.ThreeStarSwipes) : Text("editor.proof.noThreeStars")).Append('\n');
+            }
         }
 
         text.Append(Format("editor.proof.pickups", Cells(report.UnreachablePickups))).Append('\n');
         text.Append(Format("editor.proof.cells", Cells(report.UnreachableCells)));
         return text.ToString();
+    }
+
+    /// <summary>
+    /// With hazards about, the counts are those of the routes that never stop in a hazard's path, since a player who
+    /// stops there is sooner or later hit; a win that must stop there, and a route that needs a roller's gap, say so.
+    /// </summary>
+    private static void DescribeSafe(ProofReport report, StringBuilder text)
+    {
+        const string warn = "<color=#FFB347>";
+        if (!report.SafeComplete)
+        {
+            text.Append(warn).Append(Text("editor.proof.safeBounded")).Append("</color>\n");
+            return;
+        }
+
+        if (report.SafeWinSwipes < 0)
+        {
+            text.Append("<color=#FF6B6B>").Append(Text("editor.proof.noSafeRoute")).Append("</color>\n");
+            return;
+        }
+
+        text.Append(Format("editor.proof.win", report.SafeWinSwipes)).Append('\n');
+        if (report.SafeThreeStarSwipes >= 0)
+        {
+            text.Append(Format("editor.proof.threeStars", report.SafeThreeStarSwipes)).Append('\n');
+        }
+        else if (report.ThreeStarSwipes >= 0)
+        {
+            text.Append(warn).Append(Text("editor.proof.riskyThreeStars")).Append("</color>\n");
+        }
+        else
+        {
+            text.Append(Text("editor.proof.noThreeStars")).Append('\n');
+        }
+
+        if (report.Timing == ProofTiming.Gaps)
+        {
+            text.Append(Text("editor.proof.timed")).Append('\n');
+        }
+        else if (report.Timing == ProofTiming.Unproven)
+        {
+            text.Append(warn).Append(Text("editor.proof.untimed")).Append("</color>\n");
+        }
     }
 
     private static string Cells(IReadOnlyList<(int Column, int Row)> cells)

@@ -31,6 +31,28 @@ public sealed record ProofReport
     /// <summary>The fewest swipes that win with every pick-up, each with the cells it crosses; null when there is none.</summary>
     public IReadOnlyList<SolutionStep>? ThreeStars { get; init; }
 
+    /// <summary>True when the level has cells where a resting player is sooner or later hit: then the safe routes below hold.</summary>
+    public bool Hazards { get; init; }
+
+    /// <summary>False when the search for a safe route gave up at its bound.</summary>
+    public bool SafeComplete { get; init; } = true;
+
+    /// <summary>The fewest swipes that win without ever stopping where a hazard passes; -1 when there is no such win.</summary>
+    public int SafeWinSwipes { get; init; } = -1;
+
+    public int SafeThreeStarSwipes { get; init; } = -1;
+
+    public IReadOnlyList<SolutionStep>? SafeThreeStars { get; init; }
+
+    /// <summary>Whether the safe routes slide across a roller's lane and, if so, whether the rollers leave them a gap.</summary>
+    public ProofTiming Timing { get; init; }
+
+    /// <summary>The route "show solution" plays: the safe three-star route where there is one, else the fewest swipes for three stars.</summary>
+    public IReadOnlyList<SolutionStep>? Ghost { get; init; }
+
+    /// <summary>The ghost's route played against the rollers, frame by frame; null when there are none to play or their runs cannot be modelled.</summary>
+    public RoutePlayback? GhostPlayback { get; init; }
+
     public IReadOnlyList<(int Column, int Row)> UnreachablePickups { get; init; } = [];
 
     public IReadOnlyList<(int Column, int Row)> UnreachableCells { get; init; } = [];

@@ -2,7 +2,8 @@ namespace Zorvik;
 
 /// <summary>
 /// Proves the edited level off the main thread: the editor hands over each revision's text, a worker proves the
-/// newest one (older requests it has not started are dropped) and <see cref="Latest"/> holds the newest report.
+/// newest one (older requests it has not started are dropped) and <see cref="Latest"/> holds the newest report:
+/// first the panel's, then, unless a newer edit waits, the same with the ghost's route timed against the rollers.
 /// Painting never waits for a proof.
 /// </summary>
 public sealed class ProofRunner : IDisposable
@@ -59,6 +60,14 @@ public sealed class ProofRunner : IDisposable
         _signal.Dispose();
     }
 
+    private bool HasPending()
+    {
+        lock (_gate)
+        {
+            return _pending is not null;
+        }
+    }
+
     private async Task WorkAsync()
     {
         var token = _stop.Token;
@@ -84,7 +93,12 @@ public sealed class ProofRunner : IDisposable
             {
                 try
                 {
-                    _latest = EditorProof.Prove(request.Text, request.Revision, _maxStates);
+                    var report = EditorProof.ProveRoutes(request.Text, request.Revision, _maxStates);
+                    _latest = report;
+                    if (report.Ghost is not null && !HasPending())
+                    {
+                        _latest = EditorProof.WithGhostTimed(report);
+                    }
                 }
                 catch (Exception error) when (error is not OutOfMemoryException)
                 {

@@ -64,6 +64,114 @@ public static class RouteTiming
         return true;
     }
 
+    /// <summary>
+    /// Plays a route against the rollers as a player who waits for gaps would: each slide starts at the first moment
+    /// within <see cref="MaxWait"/> of coming to rest (after <paramref name="restSeconds"/>) that opens a gap of
+    /// <see cref="MinGap"/>, or at once when none opens, and the run ends where a roller first touches the player.
+    /// Null when the rollers' runs cannot be modelled: a double roller, a lane that meets a curve or one the route changes.
+    /// </summary>
+    public static RoutePlayback? Play(LevelDefinition level, IReadOnlyList<SolutionStep> route, float restSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(route);
+        if (route.Count == 0 || level.Objects.Any(o => o.Kind == LevelObjectKind.Roller && o.Double))
+        {
+            return null;
+        }
+
+        var puzzle = PuzzleLevels.From(level);
+        var lanes = Lanes(level, puzzle);
+        if (lanes.Any(lane => lane.Cells.Concat(lane.Bounds).Any(cell => puzzle.TileAt(cell) == Zorvik.Puzzle.Tile.Curve)) || !LanesHold(puzzle, lanes, route))
+        {
+            return null;
+        }
+
+        var slides = route.Select(step => SlideFrames(level, step)).ToList();
+        var restFrames = (int)MathF.Round(restSeconds / FrameTime);
+        var waitFrames = (int)(MaxWait / FrameTime);
+        var gapFrames = (int)MathF.Ceiling(MinGap / FrameTime);
+        var length = 1 + slides.Sum(s => restFrames + waitFrames + s.Length + gapFrames);
+        var rollers = lanes.Select(lane => Timetable(level, lane, length)).ToList();
+        var player = new List<Vector2>(length);
+        var at = slides[0][0];
+        foreach (var slide in slides)
+        {
+            for (var f = 0; f < restFrames; f++)
+            {
+                player.Add(at);
+            }
+
+            var ready = player.Count;
+            var start = ready;
+            var near = Near(lanes, slide);
+            var run = 0;
+            for (var s = 0; s < waitFrames + gapFrames && RestsClear(rollers, at, ready + s); s++)
+            {
+                run = SlideClear(rollers, slide, near, ready + s) ? run + 1 : 0;
+                if (run == gapFrames)
+                {
+                    start = ready + s + 1 - gapFrames;
+                    break;
+                }
+            }
+
+            while (player.Count < start)
+            {
+                player.Add(at);
+            }
+
+            player.AddRange(slide);
+            at = slide[^1];
+        }
+
+        for (var f = 0; f < restFrames; f++)
+        {
+            player.Add(at);
+        }
+
+        var caught = -1;
+        for (var f = 0; f < player.Count && caught < 0; f++)
+        {
+            if (rollers.Any(roller => Vector2.Distance(roller[f], player[f]) < ContactDistance))
+            {
+                caught = f;
+            }
+        }
+
+        var cells = level.Objects.Where(o => o.Kind == LevelObjectKind.Roller).Select(o => (o.Column, o.Row)).ToList();
+        return new RoutePlayback([.. player], [.. rollers.Select(r => r[..player.Count])], cells, caught);
+    }
+
+    /// <summary>How near a roller's centre comes to the player's before they touch: the roller's radius and the body's.</summary>
+    public const float ContactDistance = LevelBuilder.RollerRadius + 0.5f;
+
+    /// <summary>True when a player resting at <paramref name="at"/> is out of every roller's berth on <paramref name="frame"/>.</summary>
+    private static bool RestsClear(List<Vector2[]> rollers, Vector2 at, int frame)
+    {
+        foreach (var roller in rollers)
+        {
+            if (Vector2.Distance(roller[frame], at) < HazardForecast.DangerRadius)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool SlideClear(List<Vector2[]> rollers, Vector2[] slide, List<(int Roller, int Frame)> near, int start)
+    {
+        foreach (var (k, j) in near)
+        {
+            if (Vector2.Distance(rollers[k][start + j], slide[j]) < HazardForecast.DangerRadius)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>One roller's lane: its cells, the cells just beyond each end, where it starts and which way it sets off.</summary>
     private sealed record Lane(int[] Cells, int[] Bounds, bool AlongRow, float Cross, float Low, float High, float Start, int Heading);
 
@@ -180,13 +288,9 @@ public static class RouteTiming
         return [.. frames];
     }
 
-    /// <summary>
-    /// True when, from every frame of the span, a gap opens within the longest wait: some start from which the slide
-    /// and the starts after it for the shortest gap keep clear of every roller.
-    /// </summary>
-    private static bool HasGaps(List<Lane> lanes, List<Vector2[]> rollers, Vector2[] slide, int frames)
+    /// <summary>The frames of a slide that come within a roller's berth of some lane, with the roller of that lane.</summary>
+    private static List<(int Roller, int Frame)> Near(List<Lane> lanes, Vector2[] slide)
     {
-        var radius = HazardForecast.DangerRadius;
         var near = new List<(int Roller, int Frame)>();
         for (var k = 0; k < lanes.Count; k++)
         {
@@ -196,13 +300,24 @@ public static class RouteTiming
                 : (new Vector2(lane.Cross, lane.Low), new Vector2(lane.Cross, lane.High));
             for (var j = 0; j < slide.Length; j++)
             {
-                if (Vector2.Distance(slide[j], Vector2.Clamp(slide[j], low, high)) < radius)
+                if (Vector2.Distance(slide[j], Vector2.Clamp(slide[j], low, high)) < HazardForecast.DangerRadius)
                 {
                     near.Add((k, j));
                 }
             }
         }
 
+        return near;
+    }
+
+    /// <summary>
+    /// True when, from every frame of the span, a gap opens within the longest wait: some start from which the slide
+    /// and the starts after it for the shortest gap keep clear of every roller.
+    /// </summary>
+    private static bool HasGaps(List<Lane> lanes, List<Vector2[]> rollers, Vector2[] slide, int frames)
+    {
+        var radius = HazardForecast.DangerRadius;
+        var near = Near(lanes, slide);
         if (near.Count == 0)
         {
             return true;
