@@ -79,7 +79,7 @@ public sealed class DataFolderLockTests : IDisposable
         try
         {
             var deadline = DateTime.UtcNow.AddSeconds(60);
-            while (!IsHeld())
+            while (!HoldsLockFile(game))
             {
                 Assert.False(game.HasExited, "the game ended before it held its folder");
                 Assert.True(DateTime.UtcNow < deadline, "the game never took its folder's lock");
@@ -107,11 +107,23 @@ public sealed class DataFolderLockTests : IDisposable
         return (code, stdout + stderr);
     }
 
-    private bool IsHeld()
+    /// <summary>
+    /// Whether <paramref name="game"/> has the folder's lock file open, seen from outside without taking the lock: a
+    /// probe that took it could meet the game starting and turn it away.
+    /// </summary>
+    private bool HoldsLockFile(System.Diagnostics.Process game)
     {
-        using var probe = DataFolderLock.TryAcquire(_folder, out var inUse, out _);
-        return inUse;
+        var lockFile = Path.GetFullPath(Path.Combine(_folder, DataFolderLock.FileName));
+        try
+        {
+            return new DirectoryInfo($"/proc/{game.Id}/fd").EnumerateFileSystemInfos().Any(fd => fd.LinkTarget == lockFile);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
+
 
     private Dictionary<string, (long Length, DateTime Written)> Snapshot() =>
         new DirectoryInfo(_folder).EnumerateFileSystemInfos().ToDictionary(e => e.Name, e => (e is FileInfo f ? f.Length : -1, e.LastWriteTimeUtc));
