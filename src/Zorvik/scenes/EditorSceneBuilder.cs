@@ -116,9 +116,10 @@ public static class EditorSceneBuilder
         var brushBar = Ui.Box(canvas.Transform, "BrushBar", Ui.Bottom, new Vector2(0, 332), new Vector2(1060, 46));
         Ui.Image(brushBar, UiPalette.Panel);
         editor.m_brush = Ui.Text(brushBar.Transform, "Brush", string.Empty, 34, UiPalette.Primary, Ui.Centre, Vector2.Zero, new Vector2(1040, 44), bold: true);
-        var helpBar = Ui.Box(canvas.Transform, "HelpBar", Ui.Bottom, new Vector2(0, 654), new Vector2(1060, 56));
+        // Two lines, so the keys stay readable on a phone-shaped window instead of shrinking to one.
+        var helpBar = Ui.Box(canvas.Transform, "HelpBar", Ui.Bottom, new Vector2(0, 672), new Vector2(1060, 92));
         Ui.Image(helpBar, UiPalette.Panel);
-        Ui.LocalizedText(helpBar.Transform, "Help", "editor.help", 28, UiPalette.TextDim, Ui.Centre, Vector2.Zero, new Vector2(1040, 52));
+        Ui.LocalizedText(helpBar.Transform, "Help", "editor.help", 32, UiPalette.TextDim, Ui.Centre, Vector2.Zero, new Vector2(1040, 88));
         board.m_above = top.GetComponent<UIRect>();
         board.m_below = helpBar.GetComponent<UIRect>();
     }
