@@ -26,6 +26,9 @@ public static class RouteTiming
     /// <summary>The shortest run of safe starting moments that counts as a gap a player can take.</summary>
     public const float MinGap = 0.4f;
 
+    private static readonly int s_waitFrames = (int)(MaxWait / FrameTime);
+    private static readonly int s_gapFrames = (int)MathF.Ceiling(MinGap / FrameTime);
+
     /// <summary>How near a jelly cell's centre the player's body is slowed by it (the jelly's reach and the body's radius).</summary>
     private const float JellyReach = 1.4f;
 
@@ -38,14 +41,7 @@ public static class RouteTiming
             return true;
         }
 
-        if (level.Objects.Any(o => o.Kind == LevelObjectKind.Roller && o.Double))
-        {
-            return false;
-        }
-
-        var puzzle = PuzzleLevels.From(level);
-        var lanes = Lanes(level, puzzle);
-        if (lanes.Any(lane => lane.Cells.Concat(lane.Bounds).Any(cell => puzzle.TileAt(cell) == Zorvik.Puzzle.Tile.Curve)) || !LanesHold(puzzle, lanes, route))
+        if (ModelledLanes(level, route) is not { } lanes)
         {
             return false;
         }
@@ -74,23 +70,14 @@ public static class RouteTiming
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(route);
-        if (route.Count == 0 || level.Objects.Any(o => o.Kind == LevelObjectKind.Roller && o.Double))
-        {
-            return null;
-        }
-
-        var puzzle = PuzzleLevels.From(level);
-        var lanes = Lanes(level, puzzle);
-        if (lanes.Any(lane => lane.Cells.Concat(lane.Bounds).Any(cell => puzzle.TileAt(cell) == Zorvik.Puzzle.Tile.Curve)) || !LanesHold(puzzle, lanes, route))
+        if (route.Count == 0 || ModelledLanes(level, route) is not { } lanes)
         {
             return null;
         }
 
         var slides = route.Select(step => SlideFrames(level, step)).ToList();
         var restFrames = (int)MathF.Round(restSeconds / FrameTime);
-        var waitFrames = (int)(MaxWait / FrameTime);
-        var gapFrames = (int)MathF.Ceiling(MinGap / FrameTime);
-        var length = 1 + slides.Sum(s => restFrames + waitFrames + s.Length + gapFrames);
+        var length = 1 + slides.Sum(s => restFrames + s_waitFrames + s.Length + s_gapFrames);
         var rollers = lanes.Select(lane => Timetable(level, lane, length)).ToList();
         var player = new List<Vector2>(length);
         var at = slides[0][0];
@@ -105,12 +92,12 @@ public static class RouteTiming
             var start = ready;
             var near = Near(lanes, slide);
             var run = 0;
-            for (var s = 0; s < waitFrames + gapFrames && RestsClear(rollers, at, ready + s); s++)
+            for (var s = 0; s < s_waitFrames + s_gapFrames && RestsClear(rollers, at, ready + s); s++)
             {
                 run = SlideClear(rollers, slide, near, ready + s) ? run + 1 : 0;
-                if (run == gapFrames)
+                if (run == s_gapFrames)
                 {
-                    start = ready + s + 1 - gapFrames;
+                    start = ready + s + 1 - s_gapFrames;
                     break;
                 }
             }
@@ -174,6 +161,24 @@ public static class RouteTiming
 
     /// <summary>One roller's lane: its cells, the cells just beyond each end, where it starts and which way it sets off.</summary>
     private sealed record Lane(int[] Cells, int[] Bounds, bool AlongRow, float Cross, float Low, float High, float Start, int Heading);
+
+    /// <summary>
+    /// The level's roller lanes when their runs can be modelled along <paramref name="route"/>, or null: a double
+    /// roller, a lane that meets a curve, or one the route changes.
+    /// </summary>
+    private static List<Lane>? ModelledLanes(LevelDefinition level, IReadOnlyList<SolutionStep> route)
+    {
+        if (level.Objects.Any(o => o.Kind == LevelObjectKind.Roller && o.Double))
+        {
+            return null;
+        }
+
+        var puzzle = PuzzleLevels.From(level);
+        var lanes = Lanes(level, puzzle);
+        return lanes.Any(lane => lane.Cells.Concat(lane.Bounds).Any(cell => puzzle.TileAt(cell) == Zorvik.Puzzle.Tile.Curve)) || !LanesHold(puzzle, lanes, route)
+            ? null
+            : lanes;
+    }
 
     private static List<Lane> Lanes(LevelDefinition level, PuzzleLevel puzzle)
     {
@@ -316,37 +321,24 @@ public static class RouteTiming
     /// </summary>
     private static bool HasGaps(List<Lane> lanes, List<Vector2[]> rollers, Vector2[] slide, int frames)
     {
-        var radius = HazardForecast.DangerRadius;
         var near = Near(lanes, slide);
         if (near.Count == 0)
         {
             return true;
         }
 
-        var gapFrames = (int)MathF.Ceiling(MinGap / FrameTime);
-        var waitFrames = (int)(MaxWait / FrameTime);
         var run = 0;
         var nextGood = int.MaxValue;
         for (var start = frames - 1; start >= 0; start--)
         {
-            var safe = true;
-            foreach (var (k, j) in near)
-            {
-                if (Vector2.Distance(rollers[k][start + j], slide[j]) < radius)
-                {
-                    safe = false;
-                    break;
-                }
-            }
-
-            run = safe ? run + 1 : 0;
-            if (run >= gapFrames)
+            run = SlideClear(rollers, slide, near, start) ? run + 1 : 0;
+            if (run >= s_gapFrames)
             {
                 nextGood = start;
             }
 
             // Only moments a full wait before the span's end can be judged by what the span holds.
-            if (start + waitFrames < frames && nextGood - start > waitFrames)
+            if (start + s_waitFrames < frames && nextGood - start > s_waitFrames)
             {
                 return false;
             }
