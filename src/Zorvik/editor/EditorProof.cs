@@ -87,7 +87,6 @@ public static class EditorProof
         // The safe search shares the bound with the first, so that the whole proof searches no more states than one did.
         var safe = complete && puzzle.HazardCells.Any ? ProveSafe(level, puzzle, maxStates - result.Visited) : null;
         var threeStars = LevelSolver.Replay(solver.Rule, result.ThreeStars);
-        var ghostRoute = safe is null ? threeStars : safe.ThreeStars ?? threeStars;
         return new ProofReport
         {
             Revision = revision,
@@ -104,7 +103,6 @@ public static class EditorProof
             SafeThreeStarSwipes = safe?.ThreeStars?.Count ?? -1,
             SafeThreeStars = safe?.ThreeStars,
             Timing = safe?.Timing ?? ProofTiming.Free,
-            Ghost = ghostRoute,
             UnreachablePickups = unreachablePickups,
             UnreachableCells = unreachableCells,
             StatesExplored = result.Visited,

@@ -48,7 +48,7 @@ public sealed record ProofReport
     public ProofTiming Timing { get; init; }
 
     /// <summary>The route "show solution" plays: the safe three-star route where there is one, else the fewest swipes for three stars.</summary>
-    public IReadOnlyList<SolutionStep>? Ghost { get; init; }
+    public IReadOnlyList<SolutionStep>? Ghost => SafeThreeStars ?? ThreeStars;
 
     /// <summary>The ghost's route played against the rollers, frame by frame; null when there are none to play or their runs cannot be modelled.</summary>
     public RoutePlayback? GhostPlayback { get; init; }
