@@ -42,7 +42,7 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The pad's selection, ringed while the pad is the input in use.</summary>
     public FocusNavigator? Focus { get; set; }
 
-    /// <summary>Leaves out every other frame of the menu's idle turn (see <see cref="IdleFrames"/>).</summary>
+    /// <summary>Leaves out most frames of the menu's idle turn (see <see cref="IdleFrames"/>).</summary>
     public bool SkipsIdleFrames
     {
         get => _idleFrames.Enabled;
