@@ -14,12 +14,28 @@ public readonly record struct KeyChord(Key Key, KeyModifiers Modifiers = KeyModi
     public bool IsValid => Key is not (Key.Control or Key.Shift or Key.Alt) && Enum.IsDefined(Key)
         && (Modifiers & ~(KeyModifiers.Control | KeyModifiers.Shift | KeyModifiers.Alt)) == 0;
 
-    public override string ToString()
+    public override string ToString() => Write(static modifier => modifier switch
     {
-        var prefix = ((Modifiers & KeyModifiers.Control) != 0 ? ControlName + "+" : string.Empty)
-            + ((Modifiers & KeyModifiers.Shift) != 0 ? ShiftName + "+" : string.Empty)
-            + ((Modifiers & KeyModifiers.Alt) != 0 ? AltName + "+" : string.Empty);
-        return prefix + Key;
+        KeyModifiers.Control => ControlName,
+        KeyModifiers.Shift => ShiftName,
+        _ => AltName,
+    }, static key => key.ToString());
+
+    /// <summary>The chord with its modifiers in the order Ctrl, Shift, Alt, each followed by "+", then its key, by the names given.</summary>
+    public string Write(Func<KeyModifiers, string> modifierName, Func<Key, string> keyName)
+    {
+        ArgumentNullException.ThrowIfNull(modifierName);
+        ArgumentNullException.ThrowIfNull(keyName);
+        var text = new System.Text.StringBuilder();
+        foreach (var modifier in (ReadOnlySpan<KeyModifiers>)[KeyModifiers.Control, KeyModifiers.Shift, KeyModifiers.Alt])
+        {
+            if ((Modifiers & modifier) != 0)
+            {
+                text.Append(modifierName(modifier)).Append('+');
+            }
+        }
+
+        return text.Append(keyName(Key)).ToString();
     }
 
     /// <summary>Reads the form <see cref="ToString"/> writes; modifiers in any order, names in any case.</summary>

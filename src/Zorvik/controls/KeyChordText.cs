@@ -1,4 +1,3 @@
-using System.Text;
 using Zorvik.Engine;
 
 namespace Zorvik;
@@ -9,26 +8,12 @@ namespace Zorvik;
 /// </summary>
 public static class KeyChordText
 {
-    public static string Display(KeyChord chord)
+    public static string Display(KeyChord chord) => chord.Write(static modifier => modifier switch
     {
-        var text = new StringBuilder();
-        if ((chord.Modifiers & KeyModifiers.Control) != 0)
-        {
-            text.Append(Named("key.ctrl", "Ctrl")).Append('+');
-        }
-
-        if ((chord.Modifiers & KeyModifiers.Shift) != 0)
-        {
-            text.Append(Named("key.shift", "Shift")).Append('+');
-        }
-
-        if ((chord.Modifiers & KeyModifiers.Alt) != 0)
-        {
-            text.Append(Named("key.alt", "Alt")).Append('+');
-        }
-
-        return text.Append(KeyName(chord.Key)).ToString();
-    }
+        KeyModifiers.Control => Named("key.ctrl", "Ctrl"),
+        KeyModifiers.Shift => Named("key.shift", "Shift"),
+        _ => Named("key.alt", "Alt"),
+    }, KeyName);
 
     private static string KeyName(Key key)
     {
