@@ -84,28 +84,7 @@ public class OccluderFade : Component
                 continue;
             }
 
-            var transform = block.Transform;
-            var half = transform.LossyScale * 0.5f;
-            var min = transform.Position - half;
-            var max = transform.Position + half;
-            var inTheWay = inPlay && playerLive
-                && (Crosses(eye, player!.Position, min, max) || Crosses(eye, player.Position + s_low, min, max));
-            for (var p = 0; inPlay && p < _pickups.Count && !inTheWay; p++)
-            {
-                var pickup = _pickups[p];
-                inTheWay = IsLive(pickup) && pickup.GameObject.ActiveInHierarchy
-                    && (Crosses(eye, pickup.Position, min, max) || Crosses(eye, pickup.Position + s_low, min, max));
-            }
-
-            for (var g = 0; inPlay && g < _goals.Count && !inTheWay; g++)
-            {
-                for (var s = 0; s < s_goalSamples.Length && !inTheWay; s++)
-                {
-                    inTheWay = Crosses(eye, _goals[g] + s_goalSamples[s], min, max);
-                }
-            }
-
-            var target = inTheWay ? m_fadedAlpha : 1f;
+            var target = inPlay && Hides(eye, block.Transform, playerLive ? player : null) ? m_fadedAlpha : 1f;
             var alpha = _alphas[i];
             if (alpha == target)
             {
@@ -125,6 +104,40 @@ public class OccluderFade : Component
             properties.SetColor(Material.ColorProperty, new Color(color.R, color.G, color.B, alpha));
             block.SetPropertyBlock(properties);
         }
+    }
+
+    /// <summary>Whether the block stands between the eye and the player (when given), a pick-up or the goal.</summary>
+    private bool Hides(Vector3 eye, Transform block, Transform? player)
+    {
+        var half = block.LossyScale * 0.5f;
+        var min = block.Position - half;
+        var max = block.Position + half;
+        if (player is not null && (Crosses(eye, player.Position, min, max) || Crosses(eye, player.Position + s_low, min, max)))
+        {
+            return true;
+        }
+
+        foreach (var pickup in _pickups)
+        {
+            if (IsLive(pickup) && pickup.GameObject.ActiveInHierarchy
+                && (Crosses(eye, pickup.Position, min, max) || Crosses(eye, pickup.Position + s_low, min, max)))
+            {
+                return true;
+            }
+        }
+
+        foreach (var goal in _goals)
+        {
+            foreach (var sample in s_goalSamples)
+            {
+                if (Crosses(eye, goal + sample, min, max))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Whether the segment from <paramref name="from"/> to <paramref name="to"/> passes through the box, short of its end.</summary>
