@@ -10,7 +10,15 @@ namespace Zorvik;
 public static class BootSceneBuilder
 {
     public const string SceneName = "SceneBoot";
-    public const float SplashSeconds = 0.5f;
+
+    /// <summary>How long the logo stands on the screen unchanged, counted from the window's first frame.</summary>
+    public const float SplashSeconds = 0.4f;
+
+    /// <summary>
+    /// One fade of a scene change. The boot's cover wears the splash's look, so its rise over the splash changes
+    /// nothing on the screen and counts as splash time; the fall then cross-fades from the logo to the menu.
+    /// </summary>
+    public const float FadeSeconds = 0.2f;
 
     /// <summary>The least the boot scene's splash stays, however long the window showed it before: its preparation runs in its second frame.</summary>
     public const float MinimumSplashDelay = 0.05f;
@@ -61,12 +69,15 @@ public static class BootSceneBuilder
         GameBoot.ApplyStartOptions();
     }
 
+    /// <summary>The splash's delay before the cover starts to rise, when nothing showed it before the boot scene.</summary>
+    public const float SplashHold = SplashSeconds - FadeSeconds;
+
     /// <summary>
     /// The splash's delay before the game scene opens, when it has already been on screen for <paramref name="shownSeconds"/>:
-    /// the rest of <see cref="SplashSeconds"/>, and never so little that the splash's own frames are skipped.
+    /// the rest of <see cref="SplashHold"/>, and never so little that the splash's own frames are skipped.
     /// </summary>
     public static float SplashDelay(float shownSeconds) =>
-        float.IsFinite(shownSeconds) && shownSeconds > 0f ? MathF.Max(SplashSeconds - shownSeconds, MinimumSplashDelay) : SplashSeconds;
+        float.IsFinite(shownSeconds) && shownSeconds > 0f ? MathF.Max(SplashHold - shownSeconds, MinimumSplashDelay) : SplashHold;
 
     /// <summary>
     /// The splash's picture alone: its colour and the logo. A host draws it before the game has booted, so that
@@ -76,9 +87,12 @@ public static class BootSceneBuilder
     {
         var splash = Ui.Canvas("Splash", 0);
         Ui.Image(Ui.Fill(splash.Transform, "Background"), SplashBackground, SpriteShape.Rectangle);
-        Ui.Text(splash.Transform, "Logo", LogoText, LogoSize, LogoColor, Ui.Centre, new Vector2(0, LogoRise), new Vector2(1000, 220), bold: true);
+        AddLogo(splash.Transform);
         return splash;
     }
+
+    private static TextLabel AddLogo(Transform parent) =>
+        Ui.Text(parent, "Logo", LogoText, LogoSize, LogoColor, Ui.Centre, new Vector2(0, LogoRise), new Vector2(1000, 220), bold: true);
 
     private static void BuildAudio(GameObject services)
     {
@@ -111,6 +125,17 @@ public static class BootSceneBuilder
         Ui.Image(fade, SplashBackground, SpriteShape.Rectangle, raycast: true);
         var fadeGroup = fade.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
         fade.SetActive(false);
+        var logo = Ui.Fill(overlay.Transform, "CoverLogo");
+        AddLogo(logo.Transform);
+        var logoGroup = logo.AddComponent<CanvasGroup>();
+        logo.SetActive(false);
+        overlay.AddComponent<SplashCover>(c =>
+        {
+            c.m_cover = fade;
+            c.m_coverGroup = fadeGroup;
+            c.m_logo = logo;
+            c.m_logoGroup = logoGroup;
+        });
         var flash = Ui.Fill(overlay.Transform, "Flash");
         Ui.Image(flash, Color.White, SpriteShape.Rectangle);
         var flashGroup = flash.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
@@ -118,7 +143,7 @@ public static class BootSceneBuilder
         root.AddComponent<SceneSystem>(s =>
         {
             s.m_animationCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
-            s.m_time = 0.3f;
+            s.m_time = FadeSeconds;
             s.m_root = fade;
             s.m_canvasGroup = fadeGroup;
             s.m_rootFlash = flash;

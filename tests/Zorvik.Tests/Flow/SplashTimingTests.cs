@@ -8,19 +8,19 @@ public sealed class SplashTimingTests
     private static readonly string[] Corridor = ["#####", "#P.H#", "#####"];
 
     [Theory]
-    [InlineData(0f, BootSceneBuilder.SplashSeconds)]
-    [InlineData(-1f, BootSceneBuilder.SplashSeconds)]
-    [InlineData(float.NaN, BootSceneBuilder.SplashSeconds)]
-    [InlineData(float.PositiveInfinity, BootSceneBuilder.SplashSeconds)]
-    [InlineData(0.2f, BootSceneBuilder.SplashSeconds - 0.2f)]
-    [InlineData(BootSceneBuilder.SplashSeconds, BootSceneBuilder.MinimumSplashDelay)]
+    [InlineData(0f, BootSceneBuilder.SplashHold)]
+    [InlineData(-1f, BootSceneBuilder.SplashHold)]
+    [InlineData(float.NaN, BootSceneBuilder.SplashHold)]
+    [InlineData(float.PositiveInfinity, BootSceneBuilder.SplashHold)]
+    [InlineData(0.1f, BootSceneBuilder.SplashHold - 0.1f)]
+    [InlineData(BootSceneBuilder.SplashHold, BootSceneBuilder.MinimumSplashDelay)]
     [InlineData(3f, BootSceneBuilder.MinimumSplashDelay)]
     public void The_splash_waits_only_for_the_rest_of_its_time(float shownSeconds, float expectedDelay) =>
         Assert.Equal(expectedDelay, BootSceneBuilder.SplashDelay(shownSeconds), 5);
 
     [Theory]
-    [InlineData(null, 0.5f)]
-    [InlineData(0.3f, 0.2f)]
+    [InlineData(null, BootSceneBuilder.SplashHold)]
+    [InlineData(0.05f, BootSceneBuilder.SplashHold - 0.05f)]
     public void The_game_scene_fades_in_after_the_splash_counted_from_when_the_host_first_showed_it(float? shownByHost, float expectedSplash)
     {
         using var game = GameHarness.Start(Corridor, beforeBoot: () => GameBoot.SplashOnScreen = shownByHost is { } shown ? () => shown : null);
@@ -31,6 +31,24 @@ public sealed class SplashTimingTests
         Assert.InRange(Time.GameTime, expectedSplash - (1.5f / 60f), expectedSplash + (1.5f / 60f));
         Assert.Equal(BootSceneBuilder.SceneName, SceneManager.ActiveSceneName);
         game.WaitForGameScene();
+    }
+
+    [Fact]
+    public void The_first_cover_carries_the_logo_and_later_covers_do_not()
+    {
+        using var game = GameHarness.Start(Corridor);
+        Assert.True(game.Host.StepUntil(() => game.Exists("Fade"), 2f));
+        var cover = GameObject.Find("Fade")!;
+        game.Host.StepSeconds(0.05f);
+        Assert.True(game.Exists("CoverLogo"));
+
+        game.WaitForGameScene();
+        Assert.True(game.Host.StepUntil(() => !cover.ActiveSelf, 2f));
+        game.Host.StepSeconds(0.05f);
+        SceneSystem.Load(SceneGameBuilder.SceneName);
+        game.Host.StepSeconds(0.05f);
+        Assert.True(cover.ActiveSelf);
+        Assert.False(game.Exists("CoverLogo"));
     }
 
     [Theory]
