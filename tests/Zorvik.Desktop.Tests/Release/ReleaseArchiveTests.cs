@@ -89,7 +89,7 @@ public sealed class ReleaseArchiveTests(ReleaseArchive archive) : IClassFixture<
     public void The_unpacked_game_opens_its_window_and_draws()
     {
         var screenshot = Path.Combine(archive.Folder, "window.png");
-        var start = PlayerStart(XvfbRun.Path!, "-a", "-s", "-screen 0 1280x1024x24", Path.Combine(archive.Root, "zorvik"), "--seconds", "3", "--screenshot", screenshot);
+        var start = PlayerStart(XvfbRun.Path!, [.. XvfbRun.ServerArguments(), "-s", "-screen 0 1280x1024x24", Path.Combine(archive.Root, "zorvik"), "--seconds", "3", "--screenshot", screenshot]);
         var (code, output) = ReleaseArchive.Run(start, TimeSpan.FromMinutes(3));
 
         Assert.True(code == 0, $"exit code {code}:\n{output}");

@@ -37,7 +37,7 @@ internal static class XvfbRun
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var arg in (string[])["-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameAssembly, .. gameArgs])
+        foreach (var arg in (string[])[.. ServerArguments(), "-s", "-screen 0 1280x1024x24", "dotnet", GameAssembly, .. gameArgs])
         {
             start.ArgumentList.Add(arg);
         }
@@ -47,6 +47,19 @@ internal static class XvfbRun
         var (code, stdout, stderr) = GameProcess.WaitForExit(process, timeout);
         return (code, stdout + stderr);
     }
+
+    /// <summary>
+    /// Asks xvfb-run for the first free display from a number of this run's own. Its default search starts at 99
+    /// every time, and a run started while the last one's server is still going away can be handed that display
+    /// and find no server on it.
+    /// </summary>
+    internal static string[] ServerArguments()
+    {
+        var number = 300 + (Environment.ProcessId % 100 * 20) + (Interlocked.Increment(ref s_runs) % 20);
+        return ["-a", "-n", number.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+    }
+
+    private static int s_runs;
 
     internal static string? Find(string program)
     {
