@@ -202,6 +202,11 @@ public sealed class DesktopHost
                 if (_stats.MenuReadyMilliseconds is null && SceneManager.ActiveSceneName == SceneGameBuilder.SceneName && !SceneSystem.IsCovering)
                 {
                     _stats.MenuReadyMilliseconds = SinceProcessStart();
+                    // What the game scene's first load left behind goes back to the system now, once (a few
+                    // milliseconds); a plain collection would keep the freed memory for later allocations.
+                    var pauseBefore = GC.GetTotalPauseDuration();
+                    GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                    _stats.StartCollectionMilliseconds = (GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds;
                 }
 
                 frameSeconds = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;

@@ -46,6 +46,9 @@ public sealed class FrameStats
     /// <summary>From the process's start to the end of the first frame that shows the game scene uncovered.</summary>
     public double? MenuReadyMilliseconds { get; set; }
 
+    /// <summary>The pause of the one collection made once the menu first takes input.</summary>
+    public double? StartCollectionMilliseconds { get; set; }
+
     /// <summary>True once the first level has started: from then on frames are measured.</summary>
     public bool Measuring { get; private set; }
 
@@ -171,6 +174,7 @@ public sealed class FrameStats
 
         figures.Add(Figure("startup_ms", StartupMilliseconds is { } startup ? Milliseconds(startup) : "none"));
         figures.Add(Figure("menu_ready_ms", MenuReadyMilliseconds is { } ready ? Milliseconds(ready) : "none"));
+        figures.Add(Figure("start_collection_ms", StartCollectionMilliseconds is { } pause ? Milliseconds(pause) : "none"));
         return figures;
     }
 
