@@ -34,7 +34,8 @@ public class KeyboardShortcuts : Component
             m_pause!.DisplayPopup();
         }
 
-        if (ActionInput.WasPressed(InputAction.Confirm) && IsLive(m_play) && m_play.IsInteractable && Popup.count == 0)
+        // Like a click, confirm waits for the scene's cover to be gone: a key that skipped the splash starts nothing.
+        if (ActionInput.WasPressed(InputAction.Confirm) && IsLive(m_play) && m_play.IsInteractable && Popup.count == 0 && !SceneSystem.IsCovering)
         {
             m_play.Click();
         }

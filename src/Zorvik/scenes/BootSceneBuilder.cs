@@ -50,13 +50,15 @@ public static class BootSceneBuilder
         SettingsBuilder.ApplyAtStart(GameBoot.Settings);
 
         new GameObject("Analytics").AddComponent<TrackingAnalytics>();
-        BuildSceneSystem();
+        var cover = BuildSceneSystem();
         ScreenNoticeBuilder.Build();
 
         // The host's early splash counts once, for the boot that follows it.
         var shown = GameBoot.SplashOnScreen?.Invoke() ?? 0f;
         GameBoot.SplashOnScreen = null;
         var splash = BuildSplash();
+        cover.m_splashLogo = splash.Transform.Find("Logo")?.GameObject;
+
         splash.AddComponent<BootPreparation>();
         var background = splash.Transform.Find("Background")!.GameObject;
         background.GetComponent<Image>()!.RaycastTarget = true;
@@ -117,7 +119,7 @@ public static class BootSceneBuilder
         });
     }
 
-    private static void BuildSceneSystem()
+    private static SplashCover BuildSceneSystem()
     {
         var root = new GameObject("SceneSystem", active: false);
         var overlay = Ui.Canvas("Overlay", 100, root.Transform);
@@ -129,7 +131,7 @@ public static class BootSceneBuilder
         AddLogo(logo.Transform);
         var logoGroup = logo.AddComponent<CanvasGroup>();
         logo.SetActive(false);
-        overlay.AddComponent<SplashCover>(c =>
+        var cover = overlay.AddComponent<SplashCover>(c =>
         {
             c.m_cover = fade;
             c.m_coverGroup = fadeGroup;
@@ -150,5 +152,6 @@ public static class BootSceneBuilder
             s.m_canvasGroupFlash = flashGroup;
         });
         root.SetActive(true);
+        return cover;
     }
 }

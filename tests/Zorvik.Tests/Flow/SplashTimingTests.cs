@@ -39,8 +39,10 @@ public sealed class SplashTimingTests
         using var game = GameHarness.Start(Corridor);
         Assert.True(game.Host.StepUntil(() => game.Exists("Fade"), 2f));
         var cover = GameObject.Find("Fade")!;
+        var splashLogo = GameObject.Find("Splash")!.Transform.Find("Logo")!.GameObject;
         game.Host.StepSeconds(0.05f);
         Assert.True(game.Exists("CoverLogo"));
+        Assert.False(splashLogo.ActiveSelf);
 
         game.WaitForGameScene();
         Assert.True(game.Host.StepUntil(() => !cover.ActiveSelf, 2f));
@@ -49,6 +51,25 @@ public sealed class SplashTimingTests
         game.Host.StepSeconds(0.05f);
         Assert.True(cover.ActiveSelf);
         Assert.False(game.Exists("CoverLogo"));
+    }
+
+    [Fact]
+    public void Enter_while_the_cover_falls_over_the_menu_starts_nothing_and_starts_the_level_once_it_has_gone()
+    {
+        using var game = GameHarness.Start(Corridor);
+        Assert.True(game.Host.StepUntil(() => game.InGameScene && SceneSystem.IsCovering, 2f));
+        game.Host.StepSeconds(0.1f);
+        Assert.True(SceneSystem.IsCovering);
+        Keyboard.Queue(Key.Enter);
+        game.Host.Step();
+        Assert.True(game.Host.StepUntil(() => !SceneSystem.IsCovering, 2f));
+        game.Host.StepSeconds(1f);
+        Assert.False(GameController.Started);
+        Assert.True(game.Exists("Menu"));
+
+        Keyboard.Queue(Key.Enter);
+        game.Host.Step();
+        Assert.True(game.Host.StepUntil(() => GameController.Started, 2f));
     }
 
     [Theory]
