@@ -80,6 +80,15 @@ internal sealed class DesktopInput(MouseButtonEvents buttons, Action toggleFulls
             _ignoreUntilRelease = false;
             transitions = transitions[(release + 1)..];
         }
+        else if (transitions.Length > 0 && transitions[0] && !_pressed && buttons.PressedBeforeMoving && _hovering && float.IsFinite(_lastPosition.X))
+        {
+            // A quick swipe pressed, moved and maybe let go within one frame: the press goes where it was made, so
+            // that the move that follows drags.
+            PointerInput.Press(_lastPosition);
+            ActionInput.UseDevice(InputDevice.Mouse);
+            _pressed = true;
+            transitions = transitions[1..];
+        }
 
         if ((onScreen || _pressed) && position != _lastPosition && float.IsFinite(position.X) && float.IsFinite(position.Y))
         {

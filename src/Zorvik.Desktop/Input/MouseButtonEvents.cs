@@ -43,6 +43,12 @@ internal sealed class MouseButtonEvents : IDisposable
     /// <summary>True when the right button went down during the last frame, by the raw input (false without it).</summary>
     public bool RightPressed => _raw?.RightPressed ?? false;
 
+    /// <summary>
+    /// True when this frame's first transition is a press made before the pointer moved in this frame (by the raw
+    /// input; false without it): the press happened where the pointer was at the end of the last frame.
+    /// </summary>
+    public bool PressedBeforeMoving => _raw?.PressedBeforeMoving ?? false;
+
     /// <summary>True when every press is seen, however short.</summary>
     public bool SeesEveryClick => _read is not null;
 

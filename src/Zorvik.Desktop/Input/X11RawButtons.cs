@@ -13,6 +13,7 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
     private const int GenericEvent = 35;
     private const int RawButtonPress = 15;
     private const int RawButtonRelease = 16;
+    private const int RawMotion = 17;
     private const int AllMasterDevices = 1;
     private const int LeftButton = 1;
     private const int RightButton = 3;
@@ -60,8 +61,11 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
 
             var bits = stackalloc byte[4];
             new Span<byte>(bits, 4).Clear();
-            bits[RawButtonPress >> 3] |= (byte)(1 << (RawButtonPress & 7));
-            bits[RawButtonRelease >> 3] |= (byte)(1 << (RawButtonRelease & 7));
+            foreach (var type in (ReadOnlySpan<int>)[RawButtonPress, RawButtonRelease, RawMotion])
+            {
+                bits[type >> 3] |= (byte)(1 << (type & 7));
+            }
+
             var mask = new EventMask { DeviceId = AllMasterDevices, MaskLength = 4, Mask = bits };
             XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
             XFlush(display);
@@ -80,7 +84,9 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
     public int Read(Span<bool> pressed)
     {
         var count = 0;
+        var moved = false;
         RightPressed = false;
+        PressedBeforeMoving = false;
         var buffer = stackalloc byte[EventSize];
         while (XPending(_display) > 0)
         {
@@ -92,8 +98,13 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             }
 
             var raw = (RawEvent*)cookie->Data;
-            if ((raw->Header.EventType == RawButtonPress || raw->Header.EventType == RawButtonRelease) && Logical(raw->Detail) == LeftButton && count < pressed.Length)
+            if (raw->Header.EventType == RawMotion)
             {
+                moved = true;
+            }
+            else if ((raw->Header.EventType == RawButtonPress || raw->Header.EventType == RawButtonRelease) && Logical(raw->Detail) == LeftButton && count < pressed.Length)
+            {
+                PressedBeforeMoving |= count == 0 && !moved && raw->Header.EventType == RawButtonPress;
                 pressed[count++] = raw->Header.EventType == RawButtonPress;
             }
             else if (raw->Header.EventType == RawButtonPress && Logical(raw->Detail) == RightButton)
@@ -122,6 +133,12 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         position = new System.Numerics.Vector2(x, y);
         return true;
     }
+
+    /// <summary>
+    /// True when the first transition of the last <see cref="Read"/> was a press that came before any move of the
+    /// pointer in it: the press was made where the pointer stood at the read before, even if it has moved since.
+    /// </summary>
+    public bool PressedBeforeMoving { get; private set; }
 
     /// <summary>True when the right button went down since the previous <see cref="Read"/>, however briefly.</summary>
     public bool RightPressed { get; private set; }

@@ -29,6 +29,32 @@ public sealed partial class X11RawButtonsTests
         Assert.Equal(0, buttons.Read(read));
     });
 
+    [X11InputTheory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_press_before_any_move_in_a_read_is_told_apart_from_a_press_after_one(bool moveFirst, bool pressedBeforeMoving) => WithInjector((buttons, injector) =>
+    {
+        XTestFakeMotionEvent(injector, -1, 10, 10, 0);
+        XSync(injector, 0);
+        DrainUntilQuiet(buttons);
+
+        // A swipe within one frame: press, move, release; or a move and then a click.
+        if (moveFirst)
+        {
+            XTestFakeMotionEvent(injector, -1, 90, 10, 0);
+        }
+
+        XTestFakeButtonEvent(injector, 1, 1, 0);
+        XTestFakeMotionEvent(injector, -1, moveFirst ? 95 : 90, 10, 0);
+        XTestFakeButtonEvent(injector, 1, 0, 0);
+        XSync(injector, 0);
+        Thread.Sleep(50);
+
+        var read = new bool[8];
+        Assert.Equal(2, buttons.Read(read));
+        Assert.Equal(pressedBeforeMoving, buttons.PressedBeforeMoving);
+    });
+
     [X11InputFact]
     public void The_pointer_is_where_the_server_has_it_at_once_even_before_the_window_library_hears_of_the_move() => WithInjector((buttons, injector) =>
     {
@@ -38,6 +64,13 @@ public sealed partial class X11RawButtonsTests
         Assert.True(buttons.TryPointer(out var position));
         Assert.Equal(new System.Numerics.Vector2(123, 45), position);
     });
+
+    private static void DrainUntilQuiet(X11RawButtons buttons)
+    {
+        var read = new bool[8];
+        Thread.Sleep(50);
+        buttons.Read(read);
+    }
 
     /// <summary>Runs <paramref name="test"/> with a reader and a second connection that fakes input, on a display of its own.</summary>
     private static void WithInjector(Action<X11RawButtons, nint> test)
