@@ -70,13 +70,16 @@ internal sealed class AdvertOverlay
         Rlgl.DisableBackfaceCulling();
         var unit = MathF.Min(width, height * 0.5625f) / 540f;
         var time = show.Elapsed;
+        // With reduced motion the stars stand still, the cards are there at once and the highlighted one does not pulse.
+        var still = AccessOptions.ReducedMotion;
+        var drift = still ? 0f : time;
         Canvas2D.Quad(new Vector2(0, 0), new Vector2(0, height), new Vector2(width, height), new Vector2(width, 0),
             new Raylib_cs.Color(24, 28, 52, 255), new Raylib_cs.Color(10, 12, 24, 255), new Raylib_cs.Color(10, 12, 24, 255), new Raylib_cs.Color(24, 28, 52, 255));
 
         // Drifting stars behind the title.
         for (var i = 0; i < 24; i++)
         {
-            var x = ((i * 97.3f) + (time * (8f + (i % 5) * 4f))) % (width + 40f) - 20f;
+            var x = ((i * 97.3f) + (drift * (8f + (i % 5) * 4f))) % (width + 40f) - 20f;
             var y = ((i * 53.7f) % (height * 0.9f)) + (height * 0.05f);
             Canvas2D.Circle(new Vector2(x, y), (1.5f + (i % 3)) * unit, new Raylib_cs.Color(255, 255, 255, (int)(70 + (i % 4) * 30)));
         }
@@ -102,14 +105,14 @@ internal sealed class AdvertOverlay
         var top = height * 0.3f;
         for (var i = 0; i < WorldPromotion.WorldCount; i++)
         {
-            var appear = Math.Clamp((time * 2.5f) - (i * 0.35f), 0f, 1f);
+            var appear = still ? 1f : Math.Clamp((time * 2.5f) - (i * 0.35f), 0f, 1f);
             if (appear <= 0f)
             {
                 continue;
             }
 
             var color = WorldPromotion.ColorOf(i + 1);
-            var pop = i == highlighted ? 1f + (0.06f * MathF.Sin(time * 6f)) : 1f;
+            var pop = i == highlighted && !still ? 1f + (0.06f * MathF.Sin(time * 6f)) : 1f;
             var w = cardWidth * pop;
             var h = cardHeight * pop;
             var x = ((width - w) / 2f) + ((1f - appear) * width * 0.5f);
