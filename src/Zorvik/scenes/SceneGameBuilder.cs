@@ -173,6 +173,8 @@ public static class SceneGameBuilder
         var marker = Ui.Box(gameUi, "GoalMarker", Ui.BottomLeft, Vector2.Zero, new Vector2(110, 110));
         Ui.Image(marker, UiPalette.Text, SpriteShape.Circle);
         Ui.Icon(marker.Transform, "Hole", SpriteShape.Circle, Ui.Centre, Vector2.Zero, new Vector2(70, 70), LevelMaterials.HoleColor);
+        // Hidden until the marker knows where the goal is: the game's bar shows a frame before the marker's first step.
+        marker.SetActive(false);
         gameUi.GameObject.AddComponent<GoalMarker>(g =>
         {
             g.m_framing = framing;

@@ -39,6 +39,14 @@ public sealed class BoardTooLargeTests
         using var game = GameHarness.Start(s_small);
         game.WaitForGameScene();
         GameController.Instance!.StartGame();
+        var marker = EngineObject.FindObjectOfType<GoalMarker>()!;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            // Not even in the frame the game's bar first shows, before the marker has looked for the goal.
+            Assert.False(marker.Showing && marker.m_marker!.ActiveInHierarchy, $"frame {frame}: the marker showed");
+            game.Host.Step();
+        }
+
         game.WaitForPlay();
         var framing = Camera.Main!.GetComponentInParent<CameraFraming>()!;
         // The framing keeps its margin at rest; the impact shake may eat into it, never past the screen's edge.
