@@ -4,20 +4,22 @@ using Raylib_cs;
 namespace Zorvik.Desktop;
 
 /// <summary>
-/// Filled 2D shapes in raylib screen space (origin top-left, y down), all drawn as quads with the shapes texture
-/// so that they batch with the text. Back-face culling is off while the interface draws, so winding is free.
+/// Filled 2D shapes in raylib screen space (origin top-left, y down), all drawn as quads with raylib's 1x1 white
+/// texture, which raylib's own shapes use too. A software rasteriser samples it at a fraction of the cost of a texel
+/// of the mipmapped font atlas, which the shapes once shared with the text to batch with it: the bars and buttons
+/// cover far more pixels than the letters. Back-face culling is off while the interface draws, so winding is free.
 /// </summary>
 internal static class Canvas2D
 {
     private static Texture2D s_texture;
     private static Vector2 s_uv;
 
-    /// <summary>Reads the shapes texture; call after it was set.</summary>
+    /// <summary>Makes the white texture the shapes texture, here and for raylib's own shapes; call once the window is open.</summary>
     public static void Bind()
     {
-        s_texture = Raylib.GetShapesTexture();
-        var rect = Raylib.GetShapesTextureRectangle();
-        s_uv = new Vector2((rect.X + (rect.Width / 2f)) / Math.Max(1, s_texture.Width), (rect.Y + (rect.Height / 2f)) / Math.Max(1, s_texture.Height));
+        s_texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetShapesTexture(s_texture, new Rectangle(0, 0, 1, 1));
+        s_uv = new Vector2(0.5f, 0.5f);
     }
 
     public static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)

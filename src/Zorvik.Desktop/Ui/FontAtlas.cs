@@ -6,15 +6,13 @@ namespace Zorvik.Desktop;
 
 /// <summary>
 /// The interface font (DejaVu Sans, shipped in content/fonts) rasterised once with the letters of every shipped
-/// language. A white block is added under the glyphs and made raylib's shapes texture, so text and shapes share
-/// one texture and the whole interface draws in few batches.
+/// language.
 /// </summary>
 internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 {
     private readonly Dictionary<int, int> _glyphIndex = [];
     private readonly int _fallbackIndex;
     private Font _font;
-    private Rectangle _shapesSource;
 
     /// <summary>Uploads <paramref name="pixels"/> (rasterised beforehand, on any thread) as the atlas texture; falls back to raylib's font when they are unusable.</summary>
     public FontAtlas(FontPixels pixels)
@@ -35,7 +33,6 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
                 Glyphs = pixels.Glyphs,
             };
             pixels.HandOver();
-            _shapesSource = pixels.ShapesSource;
             FreeGlyphImages();
         }
 
@@ -50,14 +47,12 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
             _font = Raylib.GetFontDefault();
             IsOwnFont = false;
-            AddWhiteBlock();
         }
         else
         {
             IsOwnFont = true;
         }
 
-        Raylib.SetShapesTexture(_font.Texture, _shapesSource);
         for (var i = 0; i < _font.GlyphCount; i++)
         {
             _glyphIndex.TryAdd(_font.Glyphs[i].Value, i);
@@ -148,7 +143,6 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         _font.Texture = texture;
-        Raylib.SetShapesTexture(texture, _shapesSource);
     }
 
     public void Dispose()
@@ -157,17 +151,6 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         {
             Raylib.UnloadFont(_font);
         }
-    }
-
-    /// <summary>Gives raylib's built-in font a white block for shapes, as the interface font's atlas has one.</summary>
-    private void AddWhiteBlock()
-    {
-        var image = Raylib.LoadImageFromTexture(_font.Texture);
-        _shapesSource = FontPixels.AddWhiteBlock(ref image);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        _font.Texture = texture;
     }
 
     /// <summary>

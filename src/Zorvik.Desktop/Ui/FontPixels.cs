@@ -7,7 +7,7 @@ using Image = Raylib_cs.Image;
 namespace Zorvik.Desktop;
 
 /// <summary>
-/// The interface font's glyphs rasterised into one atlas image, with a white block under them for shapes, all in
+/// The interface font's glyphs rasterised into one atlas image, all in
 /// memory: nothing here needs the window, so it is made on a worker thread while the window opens, and
 /// <see cref="FontAtlas"/> then uploads it as the texture in one go.
 /// </summary>
@@ -39,9 +39,6 @@ internal sealed unsafe class FontPixels : IDisposable
     public Rectangle* Recs { get; private set; }
 
     public Image Atlas { get; private set; }
-
-    /// <summary>Where the white block for shapes sits in the atlas.</summary>
-    public Rectangle ShapesSource { get; private set; }
 
     /// <summary>
     /// Starts rasterising the interface font on a thread of its own (the thread pool would first have to start
@@ -119,22 +116,11 @@ internal sealed unsafe class FontPixels : IDisposable
             return pixels;
         }
 
-        pixels.ShapesSource = AddWhiteBlock(ref atlas);
-
         // The smaller copies that keep small text smooth are made here too, off the window's thread; on a software
         // renderer the device took 100 ms and more to make them.
         Raylib.ImageMipmaps(ref atlas);
         pixels.Atlas = atlas;
         return pixels;
-    }
-
-    /// <summary>Adds a white block under the glyphs of <paramref name="atlas"/> and returns the part of it that shapes sample.</summary>
-    public static Rectangle AddWhiteBlock(ref Image atlas)
-    {
-        var glyphHeight = atlas.Height;
-        Raylib.ImageResizeCanvas(ref atlas, atlas.Width, glyphHeight + 16, 0, 0, Color.Blank);
-        Raylib.ImageDrawRectangle(ref atlas, 0, glyphHeight + 2, 14, 14, Color.White);
-        return new Rectangle(4, glyphHeight + 6, 6, 6);
     }
 
     /// <summary>Gives the glyphs and their places to the caller, who frees them from then on.</summary>

@@ -6,17 +6,13 @@ namespace Zorvik.Desktop.Tests.Ui;
 public sealed unsafe class FontPixelsTests
 {
     [Fact]
-    public void The_shipped_font_is_rasterised_off_the_window_with_every_letter_and_the_white_block_for_shapes()
+    public void The_shipped_font_is_rasterised_off_the_window_with_every_letter()
     {
         using var pixels = FontPixels.Rasterise();
         Assert.Null(pixels.Problem);
         Assert.Equal(InterfaceFont.Codepoints().Length, pixels.GlyphCount);
         Assert.True(pixels.Glyphs is not null && pixels.Recs is not null);
         Assert.True(pixels.Atlas.Mipmaps > 1, "the smaller copies are made with the atlas");
-        var block = pixels.ShapesSource;
-        Assert.True(block.Y + block.Height <= pixels.Atlas.Height);
-        var centre = Raylib.GetImageColor(pixels.Atlas, (int)(block.X + (block.Width / 2)), (int)(block.Y + (block.Height / 2)));
-        Assert.Equal((255, 255), (centre.R, centre.A));
     }
 
     [Theory]
