@@ -89,6 +89,12 @@ public static class Program
             return ExitUsage;
         }
 
+        if (!options.Headless && !X11Display.HasOpenGl())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoOpenGlMessage(Environment.GetEnvironmentVariable("DISPLAY")));
+            return ExitUsage;
+        }
+
         try
         {
             return new DesktopHost(options, dataFolder, Environment.GetEnvironmentVariable).Run();

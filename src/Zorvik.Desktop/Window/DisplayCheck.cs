@@ -9,6 +9,9 @@ public static class DisplayCheck
     public static string UnreachableMessage(string? display) =>
         $"zorvik: the display '{Zorvik.Engine.TerminalText.SingleLine(display)}' cannot be opened (the window needs an X server, or XWayland under Wayland); run with --headless to play without a window.";
 
+    public static string NoOpenGlMessage(string? display) =>
+        $"zorvik: the display '{Zorvik.Engine.TerminalText.SingleLine(display)}' offers no OpenGL (its X server has no GLX extension), which the window needs; run with --headless to play without a window.";
+
     public static bool HasDisplay(Func<string, string?> environment)
     {
         ArgumentNullException.ThrowIfNull(environment);

@@ -12,6 +12,12 @@ internal static partial class X11Display
     public static bool CanOpen() => AskDisplay(static _ => true);
 
     /// <summary>
+    /// True when the display offers OpenGL (the GLX extension). Without it the window library fails to make its
+    /// window and raylib then crashes while it looks for the window's monitor, so this is asked first.
+    /// </summary>
+    public static bool HasOpenGl() => AskDisplay(static display => HasExtension(display, "GLX"));
+
+    /// <summary>
     /// True when the display draws with a graphics card: the X server offers direct rendering (DRI2, DRI3, or
     /// NVIDIA's own GLX), and software rendering is not forced. Xvfb and remote displays offer none, and OpenGL
     /// then runs on a software rasteriser. Other systems are taken to have a card.
@@ -37,7 +43,8 @@ internal static partial class X11Display
 
         try
         {
-            var display = XOpenDisplay(0);
+            // Named from the process's environment as the game reads it, which is also what the window library gets.
+            var display = XOpenDisplay(Environment.GetEnvironmentVariable("DISPLAY"));
             if (display == 0)
             {
                 return false;
@@ -63,8 +70,8 @@ internal static partial class X11Display
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XOpenDisplay(nint name);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string? name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);

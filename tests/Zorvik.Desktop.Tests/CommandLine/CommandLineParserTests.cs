@@ -168,6 +168,30 @@ public sealed class CommandLineParserTests
         }
     }
 
+    [Zorvik.Desktop.Tests.Input.X11InputFact]
+    public void A_display_without_opengl_is_named_as_such_instead_of_crashing_the_window_library()
+    {
+        using var server = Zorvik.Desktop.Tests.Input.PrivateDisplay.Start("-extension GLX");
+        var previousDisplay = Environment.GetEnvironmentVariable("DISPLAY");
+        var data = Path.Combine(Path.GetTempPath(), $"zorvik-noglx-{Guid.NewGuid():N}");
+        Environment.SetEnvironmentVariable("DISPLAY", server.Name);
+        try
+        {
+            var (code, _, stderr) = Run(["--data-dir", data, "--seconds", "1"]);
+
+            Assert.Equal(2, code);
+            Assert.Equal(DisplayCheck.NoOpenGlMessage(server.Name), stderr.Trim());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", previousDisplay);
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
     private static (int Code, string Stdout, string Stderr) Run(string[] args)
     {
         var stdout = new StringWriter();
