@@ -23,7 +23,8 @@ public class SplashSkip : Component, IPointerDownHandler
     private void Skip()
     {
         var load = GetComponentInParent<LoadScene>();
-        if (_skipped || !IsLive(load))
+        // Once the cover rises the game scene is on its way; loading it at once would show it through the half-risen cover.
+        if (_skipped || !IsLive(load) || SceneSystem.IsCovering)
         {
             return;
         }

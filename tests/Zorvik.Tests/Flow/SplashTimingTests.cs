@@ -54,6 +54,18 @@ public sealed class SplashTimingTests
     }
 
     [Fact]
+    public void A_key_once_the_cover_rises_over_the_splash_leaves_the_load_to_the_cover()
+    {
+        using var game = GameHarness.Start(Corridor);
+        Assert.True(game.Host.StepUntil(() => game.Exists("Fade"), 2f));
+        game.Host.StepSeconds(0.05f);
+        Keyboard.Queue(Key.Space);
+        game.Host.Step();
+        Assert.Equal(BootSceneBuilder.SceneName, SceneManager.ActiveSceneName);
+        game.WaitForGameScene();
+    }
+
+    [Fact]
     public void Enter_while_the_cover_falls_over_the_menu_starts_nothing_and_starts_the_level_once_it_has_gone()
     {
         using var game = GameHarness.Start(Corridor);
