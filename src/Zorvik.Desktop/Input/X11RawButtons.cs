@@ -85,6 +85,8 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
     {
         var count = 0;
         var moved = false;
+        var pressedFirst = false;
+        var movedAfterPress = false;
         RightPressed = false;
         PressedBeforeMoving = false;
         var buffer = stackalloc byte[EventSize];
@@ -101,10 +103,11 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             if (raw->Header.EventType == RawMotion)
             {
                 moved = true;
+                movedAfterPress |= pressedFirst;
             }
             else if ((raw->Header.EventType == RawButtonPress || raw->Header.EventType == RawButtonRelease) && Logical(raw->Detail) == LeftButton && count < pressed.Length)
             {
-                PressedBeforeMoving |= count == 0 && !moved && raw->Header.EventType == RawButtonPress;
+                pressedFirst |= count == 0 && !moved && raw->Header.EventType == RawButtonPress;
                 pressed[count++] = raw->Header.EventType == RawButtonPress;
             }
             else if (raw->Header.EventType == RawButtonPress && Logical(raw->Detail) == RightButton)
@@ -115,6 +118,9 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             XFreeEventData(_display, cookie);
         }
 
+        // A pointer moved without raw motion (warped by a program, as some remote controls and test tools do) leaves
+        // the order unknown: the press is then taken where the pointer is now, as a click.
+        PressedBeforeMoving = pressedFirst && movedAfterPress;
         return count;
     }
 
@@ -136,7 +142,8 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
 
     /// <summary>
     /// True when the first transition of the last <see cref="Read"/> was a press that came before any move of the
-    /// pointer in it: the press was made where the pointer stood at the read before, even if it has moved since.
+    /// pointer in it, and the pointer moved after it: the press was made where the pointer stood at the read
+    /// before, and what followed was a drag.
     /// </summary>
     public bool PressedBeforeMoving { get; private set; }
 

@@ -29,28 +29,44 @@ public sealed partial class X11RawButtonsTests
         Assert.Equal(0, buttons.Read(read));
     });
 
+    /// <summary>
+    /// Within one read: P press, R release, M a move as a device makes it, W a move by a program (a warp, which
+    /// makes no raw motion). Only a press before any move, followed by a move, is a drag that began where the
+    /// pointer stood.
+    /// </summary>
     [X11InputTheory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void A_press_before_any_move_in_a_read_is_told_apart_from_a_press_after_one(bool moveFirst, bool pressedBeforeMoving) => WithInjector((buttons, injector) =>
+    [InlineData("PMR", true)]
+    [InlineData("MPMR", false)]
+    [InlineData("MPR", false)]
+    [InlineData("WPR", false)]
+    [InlineData("PR", false)]
+    public void A_press_before_any_move_is_told_apart_from_a_click_after_one(string events, bool pressedBeforeMoving) => WithInjector((buttons, injector) =>
     {
         XTestFakeMotionEvent(injector, -1, 10, 10, 0);
         XSync(injector, 0);
-        DrainUntilQuiet(buttons);
+        Thread.Sleep(50);
+        var read = new bool[8];
+        buttons.Read(read);
 
-        // A swipe within one frame: press, move, release; or a move and then a click.
-        if (moveFirst)
+        var x = 10;
+        foreach (var step in events)
         {
-            XTestFakeMotionEvent(injector, -1, 90, 10, 0);
+            switch (step)
+            {
+                case 'P' or 'R':
+                    XTestFakeButtonEvent(injector, 1, step == 'P' ? 1 : 0, 0);
+                    break;
+                case 'M':
+                    XTestFakeMotionEvent(injector, -1, x += 40, 10, 0);
+                    break;
+                case 'W':
+                    XWarpPointer(injector, 0, XDefaultRootWindow(injector), 0, 0, 0, 0, x += 40, 10);
+                    break;
+            }
         }
 
-        XTestFakeButtonEvent(injector, 1, 1, 0);
-        XTestFakeMotionEvent(injector, -1, moveFirst ? 95 : 90, 10, 0);
-        XTestFakeButtonEvent(injector, 1, 0, 0);
         XSync(injector, 0);
         Thread.Sleep(50);
-
-        var read = new bool[8];
         Assert.Equal(2, buttons.Read(read));
         Assert.Equal(pressedBeforeMoving, buttons.PressedBeforeMoving);
     });
@@ -64,13 +80,6 @@ public sealed partial class X11RawButtonsTests
         Assert.True(buttons.TryPointer(out var position));
         Assert.Equal(new System.Numerics.Vector2(123, 45), position);
     });
-
-    private static void DrainUntilQuiet(X11RawButtons buttons)
-    {
-        var read = new bool[8];
-        Thread.Sleep(50);
-        buttons.Read(read);
-    }
 
     /// <summary>Runs <paramref name="test"/> with a reader and a second connection that fakes input, on a display of its own.</summary>
     private static void WithInjector(Action<X11RawButtons, nint> test)
@@ -108,4 +117,10 @@ public sealed partial class X11RawButtonsTests
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XWarpPointer(nint display, nuint sourceWindow, nuint destinationWindow, int sourceX, int sourceY, uint sourceWidth, uint sourceHeight, int destinationX, int destinationY);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nuint XDefaultRootWindow(nint display);
 }
