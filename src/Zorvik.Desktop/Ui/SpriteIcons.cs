@@ -13,6 +13,9 @@ internal static class SpriteIcons
     /// <summary>The largest corner radius of a rounded rectangle, in canvas reference units.</summary>
     public const float MaxCornerRadius = 44f;
 
+    /// <summary>A rounded rectangle's corner radius for its size, before the cap of <see cref="MaxCornerRadius"/>.</summary>
+    public static float CornerRadius(float width, float height) => MathF.Min(width, height) * 0.22f;
+
     /// <param name="unit">Screen pixels per canvas reference unit, which caps the roundness of large panels.</param>
     public static void Draw(SpriteShape shape, Rectangle rect, Raylib_cs.Color color, float unit)
     {
@@ -23,7 +26,7 @@ internal static class SpriteIcons
                 return;
             case SpriteShape.RoundedRectangle:
             case SpriteShape.Gauge:
-                Canvas2D.RoundedRect(rect, MathF.Min(MathF.Min(rect.Width, rect.Height) * 0.22f, MaxCornerRadius * unit), color);
+                Canvas2D.RoundedRect(rect, MathF.Min(CornerRadius(rect.Width, rect.Height), MaxCornerRadius * unit), color);
                 return;
             case SpriteShape.Circle:
                 Canvas2D.Ellipse(new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f)), rect.Width / 2f, rect.Height / 2f, color);

@@ -92,17 +92,23 @@ internal sealed class UiRenderer : IDisposable
 
     /// <summary>
     /// A ring round a selected button: a light band inside a dark one, so it shows on light and dark screens alike,
-    /// sized to the screen so it stays visible on a small or a large window.
+    /// sized to the screen so it stays visible on a small or a large window, and rounded as the buttons are, so
+    /// that no corner of the screen shows between the ring and the button.
     /// </summary>
     public static void DrawFocusRing(Zorvik.Engine.Rect rect)
     {
         var height = Screen.Height;
         var band = MathF.Max(3f, MathF.Min(Screen.Width, Screen.Height) / 160f);
+        var corner = SpriteIcons.CornerRadius(rect.Width, rect.Height);
         var inner = ToScreen(new Zorvik.Engine.Rect(rect.X - band, rect.Y - band, rect.Width + (2 * band), rect.Height + (2 * band)), height);
         var outer = new Rectangle(inner.X - band, inner.Y - band, inner.Width + (2 * band), inner.Height + (2 * band));
-        Raylib.DrawRectangleLinesEx(outer, band, new Raylib_cs.Color(20, 24, 40, 255));
-        Raylib.DrawRectangleLinesEx(inner, band, new Raylib_cs.Color(255, 214, 64, 255));
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Canvas2D.RoundedRectOutline(outer, corner + (2 * band), band, new Raylib_cs.Color(20, 24, 40, 255));
+        // A pixel over the button's edge, so that no seam shows where the curves meet.
+        Canvas2D.RoundedRectOutline(inner, corner + band, band + 1f, new Raylib_cs.Color(255, 214, 64, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose()
