@@ -27,7 +27,9 @@ public sealed class FocusNavigator(Func<bool>? inPlay = null)
     public Button? Current { get; private set; }
 
     /// <summary>Where the focus ring goes (screen pixels, lower-left origin), when a button is selected.</summary>
-    public Rect? CurrentRect => Current is { } button && EngineObject.IsLive(button) && button.GetComponent<UIRect>() is { } rect ? rect.ScreenRect : null;
+    /// <remarks>None while the selected button cannot be reached, as when a popup has just opened over it: the ring
+    /// would show an empty box there for the frame before the selection moves on.</remarks>
+    public Rect? CurrentRect => Current is { } button && IsReachable(button) && button.GetComponent<UIRect>() is { } rect ? rect.ScreenRect : null;
 
     /// <summary>True while a level is played and the board takes swipes: the d-pad plays rather than moves the selection.</summary>
     public bool BoardTakesSwipes => (inPlay?.Invoke() ?? PlayState.TakesSwipes) && KeyboardSwipes.WouldSwipe();

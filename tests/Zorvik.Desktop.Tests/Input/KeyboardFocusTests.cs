@@ -42,6 +42,30 @@ public sealed class KeyboardFocusTests
     }
 
     [Fact]
+    public void The_ring_leaves_a_selected_button_as_soon_as_something_covers_it()
+    {
+        using var host = new HeadlessHost();
+        var canvas = new GameObject("Screen");
+        canvas.AddComponent<Canvas>();
+        var button = new GameObject("Undo", canvas.Transform);
+        button.AddComponent<UIRect>(r => r.SetAnchoredRect(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 100)));
+        button.AddComponent<Image>();
+        button.AddComponent<Button>();
+        host.Step();
+        var navigator = new FocusNavigator(inPlay: () => false);
+        new KeyboardFocus(navigator).Handle(new KeyChord(Key.Right), InputDevice.Keyboard);
+        Assert.NotNull(navigator.CurrentRect);
+
+        // A popup opens over it: until the selection moves on, there is no ring to draw.
+        var popup = new GameObject("Popup", canvas.Transform);
+        popup.AddComponent<UIRect>(r => r.SetAnchoredRect(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2000, 2000)));
+        popup.AddComponent<Image>();
+        host.Step();
+        Assert.Equal("Undo", navigator.Current?.GameObject.Name);
+        Assert.Null(navigator.CurrentRect);
+    }
+
+    [Fact]
     public void In_the_editor_the_keys_reach_the_editor_instead_of_moving_or_clicking_the_selection()
     {
         using var host = new HeadlessHost();
