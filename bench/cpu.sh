@@ -4,7 +4,7 @@
 # in play) runs at the same time so that both see the same machine load. Samples /proc/PID/stat and
 # /proc/PID/status after a warm-up.
 #   bench/cpu.sh [SECONDS] [WARMUP] [ROUNDS]     (defaults 15, 5 and 1)
-# Environment: DISPLAY_NUMBER (default 37), GAME (the game's executable), FLOOR (the floor's executable),
+# Environment: LEVEL (the level played, default 45), DISPLAY_NUMBER (default 37), GAME (the game's executable), FLOOR (the floor's executable),
 # DATA (a folder for the game's private data folders; removed first), BEFORE (another build of the game, run
 # beside the first in each pair, to compare two builds under the same load).
 set -euo pipefail
@@ -59,12 +59,12 @@ for ((round = 1; round <= rounds; round++)); do
   rm -rf "$data"-menu "$data"-play
   keep_playing "$data"-menu && keep_playing "$data"-play
   menu=(menu "$game --width 720 --height 1280 --seconds $run --data-dir $data-menu")
-  play=(play "$game --level 45 --width 720 --height 1280 --seconds $run --data-dir $data-play")
+  play=(play "$game --level ${LEVEL:-45} --width 720 --height 1280 --seconds $run --data-dir $data-play")
   if [[ -n "${BEFORE:-}" ]]; then
     rm -rf "$data"-menu-before "$data"-play-before
     keep_playing "$data"-menu-before && keep_playing "$data"-play-before
     menu+=(menu-before "$BEFORE --width 720 --height 1280 --seconds $run --data-dir $data-menu-before")
-    play+=(play-before "$BEFORE --level 45 --width 720 --height 1280 --seconds $run --data-dir $data-play-before")
+    play+=(play-before "$BEFORE --level ${LEVEL:-45} --width 720 --height 1280 --seconds $run --data-dir $data-play-before")
   fi
   measure bare "$floor bare $run" "${menu[@]}"
   measure mesh-floor "$floor mesh $run 45" "${play[@]}"
