@@ -4,9 +4,10 @@
 # in play) runs at the same time so that both see the same machine load. Samples /proc/PID/stat and
 # /proc/PID/status after a warm-up.
 #   bench/cpu.sh [SECONDS] [WARMUP] [ROUNDS]     (defaults 15, 5 and 1)
-# Environment: LEVEL (the level played, default 45), DISPLAY_NUMBER (default 37), GAME (the game's executable), FLOOR (the floor's executable),
-# DATA (a folder for the game's private data folders; removed first), BEFORE (another build of the game, run
-# beside the first in each pair, to compare two builds under the same load).
+# Environment: LEVEL (the level played, default 45; the same-mesh floor always draws level 45), DISPLAY_NUMBER
+# (default 37), GAME (the game's executable), FLOOR (the floor's executable), DATA (a folder for the game's private
+# data folders; removed first), BEFORE (another build of the game, run beside the first in each pair, to compare
+# two builds under the same load).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 seconds=${1:-15}
