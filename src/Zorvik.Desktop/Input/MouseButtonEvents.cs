@@ -44,8 +44,9 @@ internal sealed class MouseButtonEvents : IDisposable
     public bool RightPressed => _raw?.RightPressed ?? false;
 
     /// <summary>
-    /// True when this frame's first transition is a press made before the pointer moved in this frame (by the raw
-    /// input; false without it): the press happened where the pointer was at the end of the last frame.
+    /// True when this frame's first transition is a press made before the pointer moved in this frame, and the
+    /// pointer moved after it (by the raw input; false without it): a drag that began where the pointer was at the
+    /// end of the last frame.
     /// </summary>
     public bool PressedBeforeMoving => _raw?.PressedBeforeMoving ?? false;
 

@@ -88,7 +88,6 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         var pressedFirst = false;
         var movedAfterPress = false;
         RightPressed = false;
-        PressedBeforeMoving = false;
         var buffer = stackalloc byte[EventSize];
         while (XPending(_display) > 0)
         {

@@ -35,7 +35,6 @@ public class GoalMarker : Component
         }
 
         _rect = m_marker?.GetComponent<UIRect>();
-        m_marker?.SetActive(false);
     }
 
     protected override void Update()

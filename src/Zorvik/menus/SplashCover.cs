@@ -8,11 +8,10 @@ namespace Zorvik;
 /// cover rises or stays (faded with it, it would dim over the splash's own logo), and the splash's own logo is
 /// switched off meanwhile (two copies would thicken its letters' soft edges); the logo fades with the cover as it
 /// falls; once that cover is gone, the logo goes too and later scene changes fade through the plain colour.
+/// The cover is the scene service's own.
 /// </summary>
 public class SplashCover : Component
 {
-    public GameObject? m_cover;
-    public CanvasGroup? m_coverGroup;
     public GameObject? m_logo;
     public CanvasGroup? m_logoGroup;
     public GameObject? m_splashLogo;
@@ -20,12 +19,13 @@ public class SplashCover : Component
 
     protected override void LateUpdate()
     {
-        if (!IsLive(m_cover) || !IsLive(m_logo))
+        var scenes = SceneSystem.Instance;
+        if (!IsLive(scenes) || scenes.m_root is not { } cover || !IsLive(m_logo))
         {
             return;
         }
 
-        if (m_cover.ActiveSelf)
+        if (cover.ActiveSelf)
         {
             _risen = true;
             m_logo.SetActive(true);
@@ -36,8 +36,8 @@ public class SplashCover : Component
 
             if (IsLive(m_logoGroup))
             {
-                var falling = IsLive(SceneSystem.Instance) && SceneSystem.Instance._fade == FadeMode.In;
-                m_logoGroup.Alpha = falling && IsLive(m_coverGroup) ? m_coverGroup.Alpha : 1f;
+                var falling = scenes._fade == FadeMode.In && IsLive(scenes.m_canvasGroup);
+                m_logoGroup.Alpha = falling ? scenes.m_canvasGroup!.Alpha : 1f;
             }
 
             return;

@@ -133,8 +133,6 @@ public static class BootSceneBuilder
         logo.SetActive(false);
         var cover = overlay.AddComponent<SplashCover>(c =>
         {
-            c.m_cover = fade;
-            c.m_coverGroup = fadeGroup;
             c.m_logo = logo;
             c.m_logoGroup = logoGroup;
         });

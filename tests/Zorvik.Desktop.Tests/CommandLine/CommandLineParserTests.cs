@@ -143,48 +143,36 @@ public sealed class CommandLineParserTests
     [InlineData(":987")]
     public void Without_a_reachable_display_the_game_points_to_headless(string? display)
     {
-        var previousDisplay = Environment.GetEnvironmentVariable("DISPLAY");
-        var previousWayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        var data = Path.Combine(Path.GetTempPath(), $"zorvik-nodisplay-{Guid.NewGuid():N}");
-        Environment.SetEnvironmentVariable("DISPLAY", display);
-        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
-        try
-        {
-            var (code, _, stderr) = Run(["--data-dir", data, "--seconds", "1"]);
-
-            Assert.Equal(2, code);
-            var expected = display is null ? DisplayCheck.NoDisplayMessage : DisplayCheck.UnreachableMessage(display);
-            Assert.Equal(expected, stderr.Trim());
-            Assert.Contains("--headless", expected, StringComparison.Ordinal);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("DISPLAY", previousDisplay);
-            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", previousWayland);
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, recursive: true);
-            }
-        }
+        var expected = display is null ? DisplayCheck.NoDisplayMessage : DisplayCheck.UnreachableMessage(display);
+        Assert.Equal(expected, RefusalOnDisplay(display));
+        Assert.Contains("--headless", expected, StringComparison.Ordinal);
     }
 
     [Zorvik.Desktop.Tests.Input.X11InputFact]
     public void A_display_without_opengl_is_named_as_such_instead_of_crashing_the_window_library()
     {
         using var server = Zorvik.Desktop.Tests.Input.PrivateDisplay.Start("-extension GLX");
+        Assert.Equal(DisplayCheck.NoOpenGlMessage(server.Name), RefusalOnDisplay(server.Name));
+    }
+
+    /// <summary>Starts the game on <paramref name="display"/> (none for null), checks it refused with exit code 2 and returns what it said.</summary>
+    private static string RefusalOnDisplay(string? display)
+    {
         var previousDisplay = Environment.GetEnvironmentVariable("DISPLAY");
-        var data = Path.Combine(Path.GetTempPath(), $"zorvik-noglx-{Guid.NewGuid():N}");
-        Environment.SetEnvironmentVariable("DISPLAY", server.Name);
+        var previousWayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        var data = Path.Combine(Path.GetTempPath(), $"zorvik-display-{Guid.NewGuid():N}");
+        Environment.SetEnvironmentVariable("DISPLAY", display);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
         try
         {
             var (code, _, stderr) = Run(["--data-dir", data, "--seconds", "1"]);
-
             Assert.Equal(2, code);
-            Assert.Equal(DisplayCheck.NoOpenGlMessage(server.Name), stderr.Trim());
+            return stderr.Trim();
         }
         finally
         {
             Environment.SetEnvironmentVariable("DISPLAY", previousDisplay);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", previousWayland);
             if (Directory.Exists(data))
             {
                 Directory.Delete(data, recursive: true);
